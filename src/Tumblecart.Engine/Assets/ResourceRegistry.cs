@@ -1,0 +1,43 @@
+using System.Reflection;
+
+namespace Tumblecart.Engine.Assets;
+
+/// <summary>The host's resources by name: templates, text resources and data assets.</summary>
+public sealed class ResourceRegistry
+{
+    private readonly Dictionary<string, object> _byName = new(StringComparer.Ordinal);
+
+    public Template RegisterTemplate(string name, TemplateBuilder builder)
+    {
+        var template = new Template(name, builder);
+        _byName[name] = template;
+        return template;
+    }
+
+    public TextAsset RegisterText(string name, string text)
+    {
+        var asset = new TextAsset(name, text);
+        _byName[name] = asset;
+        return asset;
+    }
+
+    /// <summary>Registers the embedded resource whose manifest name ends with "<paramref name="name"/>.txt".</summary>
+    public TextAsset RegisterEmbeddedText(Assembly assembly, string name)
+    {
+        var suffix = "." + name + ".txt";
+        var resource = Array.Find(assembly.GetManifestResourceNames(), n => n.EndsWith(suffix, StringComparison.Ordinal))
+                       ?? throw new InvalidOperationException($"{assembly.GetName().Name} embeds no '{name}.txt'.");
+        using var stream = assembly.GetManifestResourceStream(resource)!;
+        using var reader = new StreamReader(stream);
+        return RegisterText(name, reader.ReadToEnd());
+    }
+
+    /// <summary>Registers any object (configuration, catalogue, build info) as a data asset.</summary>
+    public void RegisterAsset(string name, object asset) => _byName[name] = asset;
+
+    /// <summary>The resource registered as <paramref name="name"/> if it is a <typeparamref name="T"/>, else null.</summary>
+    public T? Load<T>(string name) where T : class =>
+        _byName.TryGetValue(name, out var found) ? found as T : null;
+
+    public bool Contains(string name) => _byName.ContainsKey(name);
+}

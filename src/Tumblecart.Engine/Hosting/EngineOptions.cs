@@ -1,0 +1,14 @@
+namespace Tumblecart.Engine.Hosting;
+
+/// <summary>How a host is set up.</summary>
+public sealed record EngineOptions
+{
+    /// <summary>Seed of the host's <see cref="Timing.GameRandom"/>.</summary>
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Length of one frame in seconds.</summary>
+    public float FrameStep { get; init; } = Timing.FrameClock.DefaultStep;
+
+    /// <summary>When set, errors caught in components and coroutines are rethrown after the frame (tests).</summary>
+    public bool FailOnErrors { get; init; }
+}

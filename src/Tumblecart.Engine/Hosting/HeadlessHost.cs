@@ -1,0 +1,83 @@
+using System.Numerics;
+using Tumblecart.Engine.Input;
+using Tumblecart.Engine.Logging;
+
+namespace Tumblecart.Engine.Hosting;
+
+/// <summary>
+/// A host without a window for tests, benchmarks and tools: a fixed step per frame, seeded randomness,
+/// scripted input through the same pipeline as the window, log lines kept in memory, and errors in
+/// game code rethrown after the frame in which they happened.
+/// </summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(EngineOptions? options = null, int width = 1280, int height = 720)
+    {
+        Backend = new NullBackend(width, height);
+        Engine = new EngineHost(Backend, options ?? new EngineOptions { FailOnErrors = true });
+        Engine.LogSinks.Add(Log);
+    }
+
+    public EngineHost Engine { get; }
+
+    public NullBackend Backend { get; }
+
+    public InjectedInput Input => Backend.InjectedInput;
+
+    public MemoryLogSink Log { get; } = new();
+
+    public long Frame => Engine.Clock.FrameCount;
+
+    /// <summary>Runs <paramref name="frames"/> whole frames (steps and the null draw).</summary>
+    public void RunFrames(int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            Engine.StepFrame();
+            Engine.Draw();
+        }
+    }
+
+    /// <summary>Runs as many frames as cover <paramref name="seconds"/> of unscaled time.</summary>
+    public void RunSeconds(float seconds) => RunFrames((int)MathF.Ceiling(seconds / Engine.Clock.Step - 1e-3f));
+
+    /// <summary>Runs frames until <paramref name="condition"/> holds after a frame; returns how many ran.</summary>
+    /// <exception cref="TimeoutException">Names the last frame when the condition never held.</exception>
+    public int RunUntil(Func<bool> condition, int maxFrames, string what = "condition")
+    {
+        for (var i = 1; i <= maxFrames; i++)
+        {
+            RunFrames(1);
+            if (condition())
+                return i;
+        }
+
+        throw new TimeoutException($"{what} did not hold within {maxFrames} frames (stopped at frame {Frame}).");
+    }
+
+    /// <summary>Presses at <paramref name="position"/>, holds for a frame and releases (a click).</summary>
+    public void Click(Vector2 position)
+    {
+        Input.PointerDown(position);
+        RunFrames(1);
+        Input.PointerUp(position);
+        RunFrames(1);
+    }
+
+    /// <summary>Presses at <paramref name="from"/>, moves to <paramref name="to"/> over <paramref name="steps"/> frames and releases.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 10)
+    {
+        Input.PointerDown(from);
+        RunFrames(1);
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.MovePointer(Vector2.Lerp(from, to, i / (float)steps));
+            RunFrames(1);
+        }
+
+        Input.PointerUp(to);
+        RunFrames(1);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}

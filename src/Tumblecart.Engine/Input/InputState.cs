@@ -1,0 +1,106 @@
+using System.Numerics;
+
+namespace Tumblecart.Engine.Input;
+
+/// <summary>
+/// What the input devices did this frame. Screen positions are window pixels with the origin at the
+/// top-left corner and Y growing downwards.
+/// </summary>
+public sealed class InputState
+{
+    private const int KeyCount = (int)Key.Backquote + 1;
+    private const int ButtonCount = 3;
+
+    private readonly bool[] _keysDown = new bool[KeyCount];
+    private readonly bool[] _keysPressed = new bool[KeyCount];
+    private readonly bool[] _keysReleased = new bool[KeyCount];
+    private readonly bool[] _buttonsDown = new bool[ButtonCount];
+    private readonly bool[] _buttonsPressed = new bool[ButtonCount];
+    private readonly bool[] _buttonsReleased = new bool[ButtonCount];
+    private readonly List<char> _typed = new(16);
+
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>Pointer movement since the previous frame, in pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    /// <summary>Wheel turns this frame; positive away from the user.</summary>
+    public float Wheel { get; private set; }
+
+    /// <summary>Characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> TypedCharacters => _typed;
+
+    /// <summary>True when the window asked to close this frame.</summary>
+    public bool QuitRequested { get; private set; }
+
+    public bool IsKeyDown(Key key) => _keysDown[(int)key];
+
+    /// <summary>True only on the frame the key went down.</summary>
+    public bool IsKeyPressed(Key key) => _keysPressed[(int)key];
+
+    public bool IsKeyReleased(Key key) => _keysReleased[(int)key];
+
+    public bool IsButtonDown(PointerButton button) => _buttonsDown[(int)button];
+
+    public bool IsButtonPressed(PointerButton button) => _buttonsPressed[(int)button];
+
+    public bool IsButtonReleased(PointerButton button) => _buttonsReleased[(int)button];
+
+    /// <summary>Clears the per-frame edges; held keys and buttons stay down.</summary>
+    public void BeginFrame()
+    {
+        Array.Clear(_keysPressed);
+        Array.Clear(_keysReleased);
+        Array.Clear(_buttonsPressed);
+        Array.Clear(_buttonsReleased);
+        _typed.Clear();
+        PointerDelta = Vector2.Zero;
+        Wheel = 0;
+        QuitRequested = false;
+    }
+
+    public void SetPointer(Vector2 position)
+    {
+        PointerDelta += position - PointerPosition;
+        PointerPosition = position;
+    }
+
+    public void SetButton(PointerButton button, bool down)
+    {
+        var i = (int)button;
+        if (_buttonsDown[i] == down)
+            return;
+        _buttonsDown[i] = down;
+        if (down)
+            _buttonsPressed[i] = true;
+        else
+            _buttonsReleased[i] = true;
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        var i = (int)key;
+        if (key == Key.None || _keysDown[i] == down)
+            return;
+        _keysDown[i] = down;
+        if (down)
+            _keysPressed[i] = true;
+        else
+            _keysReleased[i] = true;
+    }
+
+    /// <summary>A key press and release within one frame (a tap) still counts as pressed this frame.</summary>
+    public void TapKey(Key key)
+    {
+        if (key == Key.None)
+            return;
+        _keysPressed[(int)key] = true;
+        _keysReleased[(int)key] = true;
+    }
+
+    public void AddWheel(float turns) => Wheel += turns;
+
+    public void AddTyped(char c) => _typed.Add(c);
+
+    public void RequestQuit() => QuitRequested = true;
+}

@@ -1,0 +1,21 @@
+namespace Tumblecart.Engine.Logging;
+
+/// <summary>Writes info lines to standard output and warnings and errors to standard error.</summary>
+public sealed class ConsoleLogSink : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        switch (level)
+        {
+            case LogLevel.Info:
+                Console.Out.WriteLine(message);
+                break;
+            case LogLevel.Warning:
+                Console.Error.WriteLine("warning: " + message);
+                break;
+            default:
+                Console.Error.WriteLine("error: " + message);
+                break;
+        }
+    }
+}
