@@ -6,7 +6,6 @@ using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
-using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Scenes;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.Tweening;
@@ -40,7 +39,6 @@ public sealed partial class EngineHost : IDisposable
         Tweens = new TweenSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(backend.Audio);
-        Rendering = new RenderRegistry();
     }
 
     /// <summary>The host on the calling thread; throws when there is none.</summary>
@@ -73,8 +71,6 @@ public sealed partial class EngineHost : IDisposable
     public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }
-
-    public RenderRegistry Rendering { get; }
 
     /// <summary>Where this host's log lines go; a memory sink unless the program adds others.</summary>
     public List<ILogSink> LogSinks { get; } = [];
