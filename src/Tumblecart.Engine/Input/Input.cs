@@ -3,7 +3,7 @@ using Tumblecart.Engine.Hosting;
 
 namespace Tumblecart.Engine.Input;
 
-/// <summary>Input of the host running on the calling thread (window pixels, origin top-left).</summary>
+/// <summary>Input of the host running on the calling thread (window pixels, origin bottom-left, Y up).</summary>
 public static class Input
 {
     public static Vector2 PointerPosition => EngineHost.Current.Input.PointerPosition;

@@ -4,7 +4,8 @@ namespace Tumblecart.Engine.Input;
 
 /// <summary>
 /// What the input devices did this frame. Screen positions are window pixels with the origin at the
-/// top-left corner and Y growing downwards.
+/// bottom-left corner and Y growing upwards, the same space as the UI canvas and camera screen points;
+/// the window backend converts from the device's top-left origin.
 /// </summary>
 public sealed class InputState
 {
