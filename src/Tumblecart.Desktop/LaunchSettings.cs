@@ -1,0 +1,159 @@
+using System.Globalization;
+
+namespace Tumblecart.Desktop;
+
+/// <summary>
+/// How the program was asked to run. Each setting comes from the command line, else from an
+/// environment variable named TUMBLECART_ and the option in capitals (TUMBLECART_DATA_DIR), else
+/// its default.
+/// </summary>
+public sealed record LaunchSettings
+{
+    public const string DefaultScene = "showcase";
+
+    public string Scene { get; init; } = DefaultScene;
+
+    /// <summary>Overrides the user's data folder; null uses the platform's own.</summary>
+    public string? DataDir { get; init; }
+
+    public int Seed { get; init; } = 1;
+
+    /// <summary>Quit after this many stepped frames; null runs until the window closes.</summary>
+    public int? Frames { get; init; }
+
+    /// <summary>Where to save the last drawn frame as PNG.</summary>
+    public string? ScreenshotPath { get; init; }
+
+    public int WindowWidth { get; init; } = 1280;
+
+    public int WindowHeight { get; init; } = 720;
+
+    public bool Fullscreen { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    public static string Usage => """
+        Usage: Tumblecart [options]
+
+          --scene NAME        scene to open (default: showcase)
+          --data-dir DIR      folder for saves, preferences and the log
+                              (default: the user's local application data folder/Tumblecart)
+          --seed N            seed of the game's randomness (default: 1)
+          --frames N          quit after N frames
+          --screenshot PATH   save the last frame as a PNG image
+          --window WxH        window size in pixels (default: 1280x720)
+          --fullscreen        borderless full screen
+          --help              show this text
+
+        Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
+        TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_FULLSCREEN=1.
+        """;
+
+    /// <summary>Reads the settings; a bad value is reported in <paramref name="error"/> and yields null.</summary>
+    public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
+    {
+        var values = new Dictionary<string, string?>(StringComparer.Ordinal);
+        foreach (var name in ValueOptions)
+        {
+            if (environment("TUMBLECART_" + name.Replace('-', '_').ToUpperInvariant()) is { Length: > 0 } fromEnvironment)
+                values[name] = fromEnvironment;
+        }
+
+        var fullscreen = environment("TUMBLECART_FULLSCREEN") is "1" or "true";
+        var help = false;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            if (arg is "--help" or "-h" or "-?")
+            {
+                help = true;
+                continue;
+            }
+
+            if (arg == "--fullscreen")
+            {
+                fullscreen = true;
+                continue;
+            }
+
+            var name = arg.StartsWith("--", StringComparison.Ordinal) ? arg[2..] : null;
+            string? inline = null;
+            if (name is not null && name.IndexOf('=') is var eq and >= 0)
+            {
+                inline = name[(eq + 1)..];
+                name = name[..eq];
+            }
+
+            if (name is null || Array.IndexOf(ValueOptions, name) < 0)
+            {
+                error = $"Unknown option '{arg}'.";
+                return null;
+            }
+
+            if (inline is null)
+            {
+                if (i + 1 >= args.Count)
+                {
+                    error = $"Option '--{name}' needs a value.";
+                    return null;
+                }
+
+                inline = args[++i];
+            }
+
+            values[name] = inline;
+        }
+
+        error = null;
+        var settings = new LaunchSettings { Fullscreen = fullscreen, ShowHelp = help };
+        foreach (var (name, value) in values)
+        {
+            settings = Apply(settings, name, value!, out error);
+            if (error is not null)
+                return null;
+        }
+
+        return settings;
+    }
+
+    private static readonly string[] ValueOptions = ["scene", "data-dir", "seed", "frames", "screenshot", "window"];
+
+    private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
+    {
+        error = null;
+        switch (name)
+        {
+            case "scene":
+                return s with { Scene = value };
+            case "data-dir":
+                return s with { DataDir = value };
+            case "screenshot":
+                return s with { ScreenshotPath = value };
+            case "seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
+                return s with { Seed = seed };
+            case "frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0:
+                return s with { Frames = frames };
+            case "window" when TryParseSize(value, out var w, out var h):
+                return s with { WindowWidth = w, WindowHeight = h };
+            default:
+                error = name switch
+                {
+                    "seed" => $"--seed needs a whole number, not '{value}'.",
+                    "frames" => $"--frames needs a positive whole number, not '{value}'.",
+                    _ => $"--window needs a size like 1280x720 (at least 320x240), not '{value}'.",
+                };
+                return s;
+        }
+    }
+
+    private static bool TryParseSize(string value, out int width, out int height)
+    {
+        width = height = 0;
+        var x = value.IndexOfAny(['x', 'X']);
+        return x > 0
+            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
+            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
+            && width is >= 320 and <= 16384
+            && height is >= 240 and <= 16384;
+    }
+}

@@ -1,0 +1,53 @@
+using Tumblecart.Desktop;
+
+namespace Tumblecart.Game.Tests.Desktop;
+
+public sealed class LaunchSettingsTests
+{
+    private static readonly Func<string, string?> NoEnvironment = _ => null;
+
+    [Fact]
+    public void Every_option_is_read_from_the_command_line()
+    {
+        var s = LaunchSettings.Parse(
+            ["--scene", "Main", "--data-dir", "saves", "--seed", "-4", "--frames=300", "--screenshot", "shot.png", "--window", "800x600", "--fullscreen"],
+            NoEnvironment, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(
+            new LaunchSettings { Scene = "Main", DataDir = "saves", Seed = -4, Frames = 300, ScreenshotPath = "shot.png", WindowWidth = 800, WindowHeight = 600, Fullscreen = true },
+            s);
+    }
+
+    [Fact]
+    public void Command_line_wins_over_the_environment_which_wins_over_defaults()
+    {
+        var env = new Dictionary<string, string> { ["TUMBLECART_SEED"] = "9", ["TUMBLECART_DATA_DIR"] = "env-dir" };
+        var s = LaunchSettings.Parse(["--seed", "3"], k => env.GetValueOrDefault(k), out _)!;
+        Assert.Equal(3, s.Seed);
+        Assert.Equal("env-dir", s.DataDir);
+        Assert.Equal(LaunchSettings.DefaultScene, s.Scene);
+        Assert.Null(s.Frames);
+    }
+
+    [Theory]
+    [InlineData("--seed", "many", "--seed needs a whole number")]
+    [InlineData("--frames", "0", "--frames needs a positive whole number")]
+    [InlineData("--frames", "-5", "--frames needs a positive whole number")]
+    [InlineData("--window", "100x100", "--window needs a size")]
+    [InlineData("--window", "1280by720", "--window needs a size")]
+    [InlineData("--bogus", "1", "Unknown option '--bogus'")]
+    public void Bad_values_are_reported_not_thrown(string option, string value, string message)
+    {
+        Assert.Null(LaunchSettings.Parse([option, value], NoEnvironment, out var error));
+        Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void Missing_value_and_help_are_recognised()
+    {
+        Assert.Null(LaunchSettings.Parse(["--scene"], NoEnvironment, out var error));
+        Assert.Equal("Option '--scene' needs a value.", error);
+        Assert.True(LaunchSettings.Parse(["--help"], NoEnvironment, out _)!.ShowHelp);
+    }
+}
