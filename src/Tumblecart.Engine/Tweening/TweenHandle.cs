@@ -8,7 +8,8 @@ namespace Tumblecart.Engine.Tweening;
 /// One running tween, returned by the <see cref="Tween"/> methods. Its setters return the handle so
 /// they chain; set them right after creating the tween (they are read from its first step on, in the
 /// next tween pass of the frame). Times are in seconds, of game time unless
-/// <see cref="SetIgnoreTimeScale"/> is set.
+/// <see cref="SetIgnoreTimeScale"/> is set. A lambda whose body fits more than one OnUpdate overload
+/// (such as <c>_ => count++</c>) needs its parameter type written out: <c>(float _) => count++</c>.
 /// </summary>
 public sealed partial class TweenHandle
 {
