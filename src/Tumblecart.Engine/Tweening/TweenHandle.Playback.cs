@@ -243,7 +243,7 @@ public sealed partial class TweenHandle
             case TweenKind.Alpha:
                 for (var i = 0; i < _tints!.Count; i++)
                 {
-                    if (_tints[i] is not Component { IsDestroyed: true })
+                    if (!IsGone(_tints[i]))
                         _tints[i].Color = _tints[i].Color with { A = Lerp(_tintStarts[i].A, _toF, e) };
                 }
 
@@ -252,7 +252,7 @@ public sealed partial class TweenHandle
             case TweenKind.Color:
                 for (var i = 0; i < _tints!.Count; i++)
                 {
-                    if (_tints[i] is not Component { IsDestroyed: true })
+                    if (!IsGone(_tints[i]))
                         _tints[i].Color = Lerp(_tintStarts[i], _toC, e);
                 }
 
@@ -271,6 +271,10 @@ public sealed partial class TweenHandle
                 break;
         }
     }
+
+    // A tintable being destroyed (on its own or with its object) is left as it is.
+    private static bool IsGone(ITintable tint) =>
+        tint is Component c && (c.IsDestroyed || c.PendingDestroy || c.GameObject.IsDestroying);
 
     // Weighted sums rather than a + (b - a) t, so t = 0 and t = 1 give exactly a and b.
     private static float Lerp(float a, float b, float t) => (a * (1f - t)) + (b * t);
