@@ -73,7 +73,7 @@ public sealed partial class TweenHandle
 
     /// <summary>
     /// Plays there and back <paramref name="loops"/> times (−1: for ever), ending at the start value.
-    /// One loop lasts twice the duration.
+    /// One loop lasts twice the duration. A zero-length tween still ends on its first step.
     /// </summary>
     public TweenHandle SetLoopPingPong(int loops = -1)
     {
@@ -82,7 +82,10 @@ public sealed partial class TweenHandle
         return this;
     }
 
-    /// <summary>Plays <paramref name="count"/> times in all (−1: for ever), each time from the start value again.</summary>
+    /// <summary>
+    /// Plays <paramref name="count"/> times in all (−1: for ever), each time from the start value read
+    /// when it began. A zero-length tween still ends on its first step.
+    /// </summary>
     public TweenHandle SetLoops(int count)
     {
         _loops = CheckLoops(count);

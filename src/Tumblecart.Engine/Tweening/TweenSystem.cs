@@ -54,7 +54,7 @@ public sealed class TweenSystem
         }
     }
 
-    /// <summary>Stops every tween, without completions (the game's scene reset uses it).</summary>
+    /// <summary>Stops every tween, free-standing ones included, without completions.</summary>
     public void CancelAll()
     {
         foreach (var t in _tweens)
