@@ -24,11 +24,13 @@ public sealed partial class EngineHost : IDisposable
     private static EngineHost? _current;
 
     private readonly List<Exception> _errors = [];
+    private readonly Action<Exception> _reportError;
     private bool _disposed;
 
     public EngineHost(IPlatformBackend backend, EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
+        _reportError = ReportError;
         Backend = backend;
         Clock = new FrameClock(Options.FrameStep);
         Random = new GameRandom(Options.Seed);
@@ -93,7 +95,7 @@ public sealed partial class EngineHost : IDisposable
         _current = this;
         Clock.Advance();
 
-        MainThread.Drain(ex => ReportError(ex));
+        MainThread.Drain(_reportError);
         Input.BeginFrame();
         Backend.Input.Poll(Input);
         if (Input.QuitRequested)
