@@ -1,0 +1,104 @@
+using System.Diagnostics;
+
+namespace Tumblecart.Game.Tests.Window;
+
+/// <summary>Opens the real window (under a virtual display when there is none) and looks at a frame.</summary>
+public sealed class WindowSmokeTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("tumblecart-smoke-").FullName;
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [Fact]
+    [Trait("Category", "Window")]
+    public void Showcase_runs_in_the_window_and_its_frame_shows_the_scene()
+    {
+        var shot = Path.Combine(_folder, "showcase.png");
+        var (exitCode, output) = RunGame("--scene", "showcase", "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+
+        Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
+        Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
+        var image = PngImage.Load(shot);
+        Assert.Equal((1280, 720), (image.Width, image.Height));
+
+        // A scene, not a cleared screen: many distinct colours, and the sky differs from the ground.
+        var colours = new HashSet<int>();
+        for (var y = 0; y < image.Height; y += 4)
+        {
+            for (var x = 0; x < image.Width; x += 4)
+            {
+                var (r, g, b) = image.Pixel(x, y);
+                colours.Add((r >> 3 << 10) | (g >> 3 << 5) | (b >> 3));
+            }
+        }
+
+        Assert.True(colours.Count >= 64, $"only {colours.Count} distinct colours in the frame");
+        var sky = image.Pixel(image.Width / 2, 8);
+        var ground = image.Pixel(image.Width / 2, image.Height - 8);
+        Assert.NotEqual(sky, ground);
+    }
+
+    [Fact]
+    [Trait("Category", "Window")]
+    public void Without_a_display_the_game_exits_with_a_clear_message()
+    {
+        var (exitCode, output) = RunGame(withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
+        Assert.Equal(3, exitCode);
+        Assert.Contains("needs a display", output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Help_lists_the_options_and_bad_options_exit_with_a_usage_error()
+    {
+        var (helpCode, help) = RunGame(withDisplay: false, "--help");
+        Assert.Equal(0, helpCode);
+        Assert.Contains("--screenshot PATH", help, StringComparison.Ordinal);
+
+        var (badCode, bad) = RunGame(withDisplay: false, "--frames", "none");
+        Assert.Equal(2, badCode);
+        Assert.Contains("--frames needs a positive whole number", bad, StringComparison.Ordinal);
+    }
+
+    private static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(true, args);
+
+    private static (int ExitCode, string Output) RunGame(bool withDisplay, params string[] args)
+    {
+        var game = Path.Combine(AppContext.BaseDirectory, "Tumblecart.dll");
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
+        var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
+        var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
+        if (withDisplay && !hasDisplay)
+        {
+            // No display of our own: borrow a virtual one.
+            start.FileName = "xvfb-run";
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("-s");
+            start.ArgumentList.Add("-screen 0 1280x720x24");
+            start.ArgumentList.Add(dotnet);
+        }
+        else
+        {
+            start.FileName = dotnet;
+        }
+
+        start.ArgumentList.Add(game);
+        foreach (var arg in args)
+            start.ArgumentList.Add(arg);
+        if (!withDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        var stdout = process.StandardOutput.ReadToEndAsync();
+        var stderr = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimeoutException("the game did not quit within two minutes");
+        }
+
+        return (process.ExitCode, stdout.Result + stderr.Result);
+    }
+}
