@@ -55,7 +55,8 @@ public sealed class DataFolder
         ArgumentNullException.ThrowIfNull(name);
         if (string.IsNullOrWhiteSpace(name))
             throw new ArgumentException("A data file needs a name.", nameof(name));
-        if (System.IO.Path.IsPathRooted(name) || name.Contains(':', StringComparison.Ordinal))
+        // Refuse anything rooted on any platform (a leading backslash is a UNC or root path on Windows).
+        if (System.IO.Path.IsPathRooted(name) || name[0] is '/' or '\\' || name.Contains(':', StringComparison.Ordinal))
             throw new ArgumentException("Data file names are relative to the data folder: '" + name + "'.", nameof(name));
         if (name.Contains('\0', StringComparison.Ordinal))
             throw new ArgumentException("A data file name cannot contain a NUL character.", nameof(name));
