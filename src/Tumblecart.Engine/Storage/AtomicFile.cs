@@ -120,8 +120,6 @@ public static class AtomicFile
         }
     }
 
-    internal static string DecodeStrict(byte[] bytes) => Utf8.GetString(bytes);
-
     private static void RotateToBackup(string path, Func<byte[], bool>? isValid)
     {
         byte[] current;

@@ -49,16 +49,8 @@ public static class JsonRecord
     public static T Deserialize<T>(string json)
     {
         ArgumentNullException.ThrowIfNull(json);
-        try
-        {
-            return JsonSerializer.Deserialize<T>(json, Compact)
-                ?? throw new JsonException("The record is null.");
-        }
-        catch (InvalidOperationException ex)
-        {
-            // Raised for some shape mismatches (e.g. a type without a usable constructor); report it as bad data.
-            throw new JsonException(ex.Message, ex);
-        }
+        return JsonSerializer.Deserialize<T>(json, Compact)
+            ?? throw new JsonException("The record is null.");
     }
 
     private static JsonSerializerOptions CreateOptions(bool pretty)

@@ -19,6 +19,7 @@ public sealed class PreferenceStore
 
     private readonly Dictionary<string, Entry> _values;
     private readonly Lock _lock = new();
+    private readonly Lock _saveLock = new();
     private bool _dirty;
 
     /// <summary>Loads the store from <paramref name="path"/> (or starts empty); never throws for a damaged file.</summary>
@@ -105,6 +106,13 @@ public sealed class PreferenceStore
     /// disk refuses; the old file is then intact and the changes stay in memory for the next try.
     /// </summary>
     public bool Save()
+    {
+        // One writer per file: concurrent saves would race on the backup rotation.
+        lock (_saveLock)
+            return SaveLocked();
+    }
+
+    private bool SaveLocked()
     {
         byte[] bytes;
         lock (_lock)
