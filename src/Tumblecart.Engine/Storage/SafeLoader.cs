@@ -1,0 +1,197 @@
+using System.Globalization;
+using Tumblecart.Engine.Logging;
+
+namespace Tumblecart.Engine.Storage;
+
+/// <summary>
+/// Loads every stored record the same way, so a damaged file never crashes the game nor silently loses
+/// the last good copy:
+/// <list type="number">
+/// <item>No main file: the defaults (<see cref="LoadOutcome.FreshDefaults"/>).</item>
+/// <item>Main file valid: it (<see cref="LoadOutcome.Loaded"/>).</item>
+/// <item>Main file damaged: it is renamed, byte for byte, to <c>name.corrupt-&lt;UTC yyyyMMddTHHmmssfffZ&gt;.ext</c>
+/// (the newest <see cref="QuarantineKept"/> such copies are kept), a warning is logged, and the backup
+/// written by <see cref="AtomicFile"/> is tried: valid, it is used and written back as the main file
+/// (<see cref="LoadOutcome.RecoveredFromBackup"/>); otherwise the defaults (<see cref="LoadOutcome.ResetToDefaults"/>).</item>
+/// </list>
+/// "Damaged" is anything the caller's parse-and-validate function throws on, and text that is not valid
+/// UTF-8. Reading never throws for bad contents; it logs instead.
+/// </summary>
+public static class SafeLoader
+{
+    /// <summary>How many quarantined copies of one file are kept; older ones are deleted.</summary>
+    public const int QuarantineKept = 3;
+
+    private const string QuarantineMarker = ".corrupt-";
+    private const string StampFormat = "yyyyMMdd'T'HHmmssfff'Z'";
+
+    /// <summary>
+    /// Loads the record at <paramref name="path"/> through the ladder above. <paramref name="parseAndValidate"/>
+    /// turns the file's text into a record and throws when it is not acceptable (for example
+    /// <see cref="JsonRecord.Deserialize{T}"/> followed by range checks); <paramref name="defaults"/> makes a
+    /// fresh record. <paramref name="clock"/> stamps quarantined files (the system clock when null).
+    /// </summary>
+    public static LoadResult<T> Load<T>(string path, Func<string, T> parseAndValidate, Func<T> defaults, TimeProvider? clock = null)
+    {
+        ArgumentNullException.ThrowIfNull(parseAndValidate);
+        ArgumentNullException.ThrowIfNull(defaults);
+        path = Path.GetFullPath(path);
+        var name = Path.GetFileName(path);
+        AtomicFile.CleanStrayTemporariesOnce(path);
+
+        if (!File.Exists(path) && !Directory.Exists(path))
+            return new LoadResult<T>(defaults(), LoadOutcome.FreshDefaults, null);
+
+        var main = TryReadAndParse(path, parseAndValidate, out var value, out var problem, out var readable);
+        if (main)
+            return new LoadResult<T>(value!, LoadOutcome.Loaded, null);
+
+        string? quarantined = null;
+        if (readable)
+        {
+            quarantined = Quarantine(path, clock ?? TimeProvider.System);
+            Log.Warning("Storage: " + name + " is damaged (" + problem + ")" +
+                (quarantined is null ? "; it could not be moved aside." : "; moved it to " + Path.GetFileName(quarantined) + "."));
+        }
+        else
+        {
+            Log.Error("Storage: " + name + " could not be read (" + problem + ").");
+        }
+
+        var backupPath = AtomicFile.BackupPath(path);
+        if (File.Exists(backupPath))
+        {
+            if (TryReadAndParse(backupPath, parseAndValidate, out var backup, out var backupProblem, out _))
+            {
+                // Only write the backup back once the damaged file is safely aside.
+                if (quarantined is not null)
+                    RestoreMain(path, backupPath);
+                Log.Warning("Storage: " + name + " was recovered from its backup.");
+                return new LoadResult<T>(backup!, LoadOutcome.RecoveredFromBackup, quarantined);
+            }
+
+            Log.Warning("Storage: the backup " + Path.GetFileName(backupPath) + " is damaged too (" + backupProblem + ").");
+        }
+
+        Log.Warning("Storage: " + name + " was reset to defaults.");
+        return new LoadResult<T>(defaults(), LoadOutcome.ResetToDefaults, quarantined);
+    }
+
+    /// <summary>The quarantined copies of <paramref name="path"/>, newest first.</summary>
+    public static IReadOnlyList<string> QuarantinedCopies(string path)
+    {
+        path = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(path);
+        if (directory is null || !Directory.Exists(directory))
+            return [];
+
+        var prefix = Path.GetFileNameWithoutExtension(path) + QuarantineMarker;
+        var extension = Path.GetExtension(path);
+        var copies = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(directory))
+        {
+            var fileName = Path.GetFileName(file);
+            if (fileName.Length == prefix.Length + StampLength + extension.Length &&
+                fileName.StartsWith(prefix, StringComparison.Ordinal) &&
+                fileName.EndsWith(extension, StringComparison.Ordinal))
+                copies.Add(file);
+        }
+
+        // The stamp has a fixed width, so name order is time order.
+        copies.Sort(static (a, b) => string.CompareOrdinal(b, a));
+        return copies;
+    }
+
+    private static int StampLength => "yyyyMMddTHHmmssfffZ".Length;
+
+    private static bool TryReadAndParse<T>(string path, Func<string, T> parseAndValidate, out T? value, out string problem, out bool readable)
+    {
+        value = default;
+        readable = false;
+        byte[] bytes;
+        try
+        {
+            bytes = File.ReadAllBytes(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = ex.Message;
+            return false;
+        }
+
+        readable = true;
+        if (!AtomicFile.TryDecode(bytes, out var text))
+        {
+            problem = "not valid UTF-8";
+            return false;
+        }
+
+        try
+        {
+            value = parseAndValidate(text);
+            problem = "";
+            return true;
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            problem = ex.GetType().Name + ": " + ex.Message;
+            return false;
+        }
+    }
+
+    private static string? Quarantine(string path, TimeProvider clock)
+    {
+        var directory = Path.GetDirectoryName(path)!;
+        var prefix = Path.GetFileNameWithoutExtension(path) + QuarantineMarker;
+        var extension = Path.GetExtension(path);
+        var stamp = clock.GetUtcNow().UtcDateTime;
+        try
+        {
+            // Two quarantines in one millisecond step the stamp on rather than break the name pattern.
+            for (var attempt = 0; attempt < 1000; attempt++, stamp = stamp.AddMilliseconds(1))
+            {
+                var target = Path.Join(directory, prefix + stamp.ToString(StampFormat, CultureInfo.InvariantCulture) + extension);
+                if (File.Exists(target))
+                    continue;
+                File.Move(path, target, overwrite: false);
+                Prune(path);
+                return target;
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Storage: could not move " + Path.GetFileName(path) + " aside: " + ex.Message);
+        }
+
+        return null;
+    }
+
+    private static void Prune(string path)
+    {
+        var copies = QuarantinedCopies(path);
+        for (var i = QuarantineKept; i < copies.Count; i++)
+        {
+            try
+            {
+                File.Delete(copies[i]);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning("Storage: could not delete the old quarantined copy " + Path.GetFileName(copies[i]) + ": " + ex.Message);
+            }
+        }
+    }
+
+    private static void RestoreMain(string path, string backupPath)
+    {
+        try
+        {
+            // The main file is gone (quarantined), so this write leaves the backup as it is.
+            AtomicFile.Write(path, File.ReadAllBytes(backupPath));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error("Storage: could not write " + Path.GetFileName(path) + " back from its backup: " + ex.Message);
+        }
+    }
+}

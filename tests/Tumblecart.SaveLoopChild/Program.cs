@@ -1,0 +1,24 @@
+using Tumblecart.Engine.Storage;
+using Tumblecart.SaveLoopChild;
+
+// Saves a record in a loop and acknowledges each committed save on stdout, until killed.
+// The kill test SIGKILLs it at a random moment and checks what is left on disk.
+if (args.Length != 1)
+{
+    Console.Error.WriteLine("usage: Tumblecart.SaveLoopChild <folder>");
+    return 2;
+}
+
+var path = Path.Join(Path.GetFullPath(args[0]), SaveLoopRecord.FileName);
+var stdout = Console.Out;
+
+// A safety stop in case the test that started this process is gone.
+var deadline = DateTime.UtcNow.AddSeconds(60);
+for (var seq = 1; DateTime.UtcNow < deadline; seq++)
+{
+    AtomicFile.Write(path, JsonRecord.Serialize(SaveLoopRecord.Create(seq)), SaveLoopRecord.IsValid);
+    stdout.WriteLine("ack " + seq);
+    stdout.Flush();
+}
+
+return 0;
