@@ -6,6 +6,7 @@ using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
+using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Scenes;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.Tweening;
@@ -73,6 +74,9 @@ public sealed partial class EngineHost : IDisposable
     public UiSystem Ui { get; }
 
     public AudioSystem Audio { get; }
+
+    /// <summary>The cameras, lights, renderers, sky and fog the backend draws.</summary>
+    public RenderRegistry Rendering { get; } = new();
 
     /// <summary>Where this host's log lines go; a memory sink unless the program adds others.</summary>
     public List<ILogSink> LogSinks { get; } = [];

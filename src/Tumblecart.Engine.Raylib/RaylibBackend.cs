@@ -1,0 +1,141 @@
+using Raylib_cs;
+using Tumblecart.Engine.Audio;
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Input;
+using Tumblecart.Engine.UI;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tumblecart.Engine.Raylib;
+
+/// <summary>
+/// The desktop window: a Raylib window with the scene renderer, keyboard and mouse input, the sound
+/// device (silent when there is none), the game's fonts and screenshots. One per process; create it on
+/// the thread that runs the game and dispose it to close the window.
+/// </summary>
+public sealed class RaylibBackend : IPlatformBackend, IDisposable
+{
+    private readonly SceneRenderer _renderer;
+    private readonly RaylibInput _input = new();
+    private string? _screenshotPath;
+    private bool _disposed;
+
+    /// <summary>Opens the window; check <see cref="CanOpenWindow"/> first, because Raylib crashes the process when there is no display.</summary>
+    /// <exception cref="InvalidOperationException">When there is no display or the window does not open.</exception>
+    public RaylibBackend(WindowOptions? options = null)
+    {
+        Options = options ?? new WindowOptions();
+        if (!CanOpenWindow(out var reason))
+            throw new InvalidOperationException(reason);
+
+        Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = (ConfigFlags)0;
+        if (Options.Resizable)
+            flags |= ConfigFlags.ResizableWindow;
+        if (Options.Msaa)
+            flags |= ConfigFlags.Msaa4xHint;
+        if (Options.VSync)
+            flags |= ConfigFlags.VSyncHint;
+        if (Options.Hidden)
+            flags |= ConfigFlags.HiddenWindow;
+        Rl.SetConfigFlags(flags);
+        Rl.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Rl.IsWindowReady())
+            throw new InvalidOperationException("The window could not be opened.");
+        Rl.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game
+        Rl.SetTargetFPS(Options.TargetFps);
+        if (Options.Fullscreen)
+            Rl.ToggleBorderlessWindowed();
+
+        Fonts = new GameFonts();
+        _renderer = new SceneRenderer(Fonts);
+        AudioOutput = new RaylibAudioOutput();
+    }
+
+    public WindowOptions Options { get; }
+
+    /// <summary>Drawable width in pixels, as of the last drawn frame.</summary>
+    public int ScreenWidth => Rl.GetScreenWidth();
+
+    /// <summary>Drawable height in pixels, as of the last drawn frame.</summary>
+    public int ScreenHeight => Rl.GetScreenHeight();
+
+    public IInputSource Input => _input;
+
+    /// <summary>The window's input, collected after each drawn frame.</summary>
+    public RaylibInput WindowInput => _input;
+
+    /// <summary>Text metrics for UI layout; replace with one that measures <see cref="Fonts"/> before creating the host.</summary>
+    public ITextMeasurer Text { get; set; } = new ApproximateTextMeasurer();
+
+    public IAudioOutput Audio => AudioOutput;
+
+    public RaylibAudioOutput AudioOutput { get; }
+
+    /// <summary>Quicksand regular and bold, for the UI painter.</summary>
+    public GameFonts Fonts { get; }
+
+    /// <summary>Painted over each frame after the 3D pass (the UI); null paints nothing.</summary>
+    public IOverlayPainter? Overlay { get; set; }
+
+    public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
+
+    /// <summary>
+    /// False with a reason when no window can open here: on Linux, no DISPLAY or WAYLAND_DISPLAY
+    /// (Raylib would crash the process rather than fail).
+    /// </summary>
+    public static bool CanOpenWindow(out string reason)
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        {
+            reason = "No display: neither DISPLAY nor WAYLAND_DISPLAY is set (run under a desktop session or xvfb-run).";
+            return false;
+        }
+
+        reason = "";
+        return true;
+    }
+
+    /// <summary>Switches between the window and a borderless window covering the monitor.</summary>
+    public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
+
+    /// <summary>Saves the next drawn frame (scene and overlay) as a PNG at <paramref name="path"/>, once drawn and before it is shown.</summary>
+    public void SaveScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
+
+    /// <summary>Path of the last screenshot written, or null.</summary>
+    public string? LastScreenshot { get; private set; }
+
+    /// <summary>Draws one frame: scene, labels, overlay, pending screenshot; then collects the window's input.</summary>
+    public void Render(EngineHost host)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Rl.BeginDrawing();
+        _renderer.DrawScene(host);
+        Overlay?.Paint(host);
+        if (_screenshotPath is { } path)
+        {
+            _screenshotPath = null;
+            Rlgl.DrawRenderBatchActive();
+            var image = Rl.LoadImageFromScreen();
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            Rl.ExportImage(image, path);
+            Rl.UnloadImage(image);
+            LastScreenshot = path;
+        }
+
+        Rl.EndDrawing();
+        _input.Capture();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+            return;
+        _disposed = true;
+        AudioOutput.Dispose();
+        _renderer.Dispose();
+        Fonts.Dispose();
+        Rl.CloseWindow();
+    }
+}

@@ -1,0 +1,290 @@
+using System.Numerics;
+using Raylib_cs;
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Rendering;
+using static Tumblecart.Engine.Raylib.RaylibConvert;
+using EngineCamera = Tumblecart.Engine.Rendering.Camera;
+using EngineMaterial = Tumblecart.Engine.Rendering.Material;
+using RlColor = Raylib_cs.Color;
+using RlMaterial = Raylib_cs.Material;
+using Rl = Raylib_cs.Raylib;
+
+namespace Tumblecart.Engine.Raylib;
+
+/// <summary>
+/// Draws a host's render registry: for each camera in depth order the gradient sky, lit meshes
+/// (opaque, then see-through), lines, sprites and particles; then the 3D labels as crisp projected text.
+/// Steady-state frames allocate nothing.
+/// </summary>
+internal sealed unsafe class SceneRenderer : IDisposable
+{
+    private readonly PrimitiveMeshes _meshes = new();
+    private readonly TextureCache _textures = new();
+    private readonly GameFonts _fonts;
+    private readonly Shader _lit;
+    private readonly Shader _sky;
+    private readonly RlMaterial _litMaterial;
+    private readonly RlMaterial _skyMaterial;
+    private readonly Raylib_cs.Texture2D _whiteTexture;
+    private readonly Raylib_cs.Texture2D _dotTexture;
+    private readonly List<EngineCamera> _cameraOrder = [];
+    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFog;
+    private readonly int _locSkyTop, _locSkyHorizon;
+
+    public SceneRenderer(GameFonts fonts)
+    {
+        _fonts = fonts;
+        _lit = LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit");
+        _sky = LoadShader(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
+        _locLightDir = Rl.GetShaderLocation(_lit, "lightDir");
+        _locLightColor = Rl.GetShaderLocation(_lit, "lightColor");
+        _locAmbient = Rl.GetShaderLocation(_lit, "ambient");
+        _locViewPos = Rl.GetShaderLocation(_lit, "viewPos");
+        _locFogColor = Rl.GetShaderLocation(_lit, "fogColor");
+        _locFog = Rl.GetShaderLocation(_lit, "fog");
+        _locSkyTop = Rl.GetShaderLocation(_sky, "skyTop");
+        _locSkyHorizon = Rl.GetShaderLocation(_sky, "skyHorizon");
+        _litMaterial = Rl.LoadMaterialDefault();
+        _litMaterial.Shader = _lit;
+        _skyMaterial = Rl.LoadMaterialDefault();
+        _skyMaterial.Shader = _sky;
+
+        var white = Rl.GenImageColor(4, 4, RlColor.White);
+        _whiteTexture = Rl.LoadTextureFromImage(white);
+        Rl.UnloadImage(white);
+        var dot = Rl.GenImageGradientRadial(64, 64, 0.45f, RlColor.White, new RlColor(255, 255, 255, 0));
+        _dotTexture = Rl.LoadTextureFromImage(dot);
+        Rl.UnloadImage(dot);
+        Rl.SetTextureFilter(_dotTexture, TextureFilter.Bilinear);
+    }
+
+    public void DrawScene(EngineHost host)
+    {
+        var registry = host.Rendering;
+        SortCameras(registry.Cameras);
+        var settings = registry.Settings;
+        Rl.ClearBackground(_cameraOrder.Count > 0 ? ToRaylib(_cameraOrder[0].BackgroundColor) : RlColor.Black);
+
+        for (var i = 0; i < _cameraOrder.Count; i++)
+        {
+            if (i > 0)
+            {
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.ClearScreenBuffers();   // later cameras draw over, with their own depth
+                Rl.ClearBackground(ToRaylib(_cameraOrder[i].BackgroundColor));
+            }
+
+            DrawCamera(registry, settings, _cameraOrder[i]);
+        }
+
+        var main = registry.MainCamera;
+        if (main is not null)
+            DrawLabels(registry, main);
+    }
+
+    public void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        Rl.UnloadTexture(_whiteTexture);
+        Rl.UnloadTexture(_dotTexture);
+        Rl.UnloadShader(_lit);
+        Rl.UnloadShader(_sky);
+    }
+
+    private static Shader LoadShader(string vs, string fs, string what)
+    {
+        var shader = Rl.LoadShaderFromMemory(vs, fs);
+        if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
+            throw new InvalidOperationException($"The {what} shader did not compile or link.");
+        return shader;
+    }
+
+    private void SortCameras(IReadOnlyList<EngineCamera> cameras)
+    {
+        _cameraOrder.Clear();
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            var c = cameras[i];
+            var at = _cameraOrder.Count;
+            while (at > 0 && _cameraOrder[at - 1].Depth > c.Depth)
+                at--;
+            _cameraOrder.Insert(at, c);
+        }
+    }
+
+    private void DrawCamera(RenderRegistry registry, EnvironmentSettings settings, EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var position = t.Position;
+        var rlCamera = new Camera3D(Mirror(position), Mirror(position + t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
+        Rl.BeginMode3D(rlCamera);
+        // Our own near and far planes instead of Raylib's fixed ones.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.Near, camera.Far));
+
+        if (settings.Skybox is { } sky)
+            DrawSky(sky, position, camera.Far);
+
+        SetLighting(registry, settings, camera, position);
+        DrawMeshes(registry.MeshRenderers, opaque: true);
+        Rlgl.DisableDepthMask();
+        DrawMeshes(registry.MeshRenderers, opaque: false);
+        DrawLines(registry.Lines, position);
+        DrawSprites(registry.Sprites, rlCamera);
+        DrawParticles(registry.ParticleSystems, rlCamera);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rl.EndMode3D();
+    }
+
+    private void DrawSky(EngineMaterial sky, Vector3 cameraPosition, float far)
+    {
+        Rl.SetShaderValue(_sky, _locSkyTop, Rgb(sky.GetColor("_Color1")), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_sky, _locSkyHorizon, Rgb(sky.GetColor("_Color2")), ShaderUniformDataType.Vec3);
+        var radius = far * 0.9f;
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        Rl.DrawMesh(_meshes[PrimitiveMesh.Sphere], _skyMaterial,
+            ToRaylibWorld(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cameraPosition)));
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void SetLighting(RenderRegistry registry, EnvironmentSettings settings, EngineCamera camera, Vector3 cameraPosition)
+    {
+        var light = registry.MainLight;
+        var toLight = light is null ? Vector3.UnitY : -light.Direction;
+        var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
+        var fogOn = settings.FogEnabled && camera.Fog ? 1f : 0f;
+        Rl.SetShaderValue(_lit, _locLightDir, Vector3.Normalize(Mirror(toLight)), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_lit, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_lit, _locAmbient, Rgb(settings.AmbientColor), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_lit, _locViewPos, Mirror(cameraPosition), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_lit, _locFogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
+        Rl.SetShaderValue(_lit, _locFog, new Vector3(settings.FogStart, settings.FogEnd, fogOn), ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool opaque)
+    {
+        var map = &_litMaterial.Maps[(int)MaterialMapIndex.Albedo];
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            var material = r.SharedMaterial;
+            var color = material.Color;
+            if ((color.A >= 0.999f) != opaque || color.A <= 0f)
+                continue;
+            map->Color = ToRaylib(color);
+            map->Texture = material.MainTexture is { } tex ? _textures.Get(tex) : _whiteTexture;
+            Rl.DrawMesh(_meshes[r.Mesh], _litMaterial, ToRaylibWorld(r.Transform.LocalToWorldMatrix));
+        }
+
+        map->Texture = _whiteTexture;
+    }
+
+    private static void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 cameraPosition)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.DisableBackfaceCulling();
+        for (var i = 0; i < lines.Count; i++)
+        {
+            var line = lines[i];
+            var points = line.Positions;
+            if (points.Length < 2 || line.Width <= 0 || line.Color.A <= 0)
+                continue;
+            var color = ToRaylib(line.Color);
+            var toWorld = line.UseWorldSpace ? Matrix4x4.Identity : line.Transform.LocalToWorldMatrix;
+            var half = line.Width * 0.5f;
+            var a = Vector3.Transform(points[0], toWorld);
+            for (var p = 1; p < points.Length; p++)
+            {
+                var b = Vector3.Transform(points[p], toWorld);
+                var side = Vector3.Cross(b - a, cameraPosition - ((a + b) * 0.5f));
+                if (side.LengthSquared() > 1e-12f)
+                {
+                    side = Vector3.Normalize(side) * half;
+                    Rl.DrawTriangle3D(Mirror(a - side), Mirror(b - side), Mirror(b + side), color);
+                    Rl.DrawTriangle3D(Mirror(a - side), Mirror(b + side), Mirror(a + side), color);
+                }
+
+                a = b;
+            }
+        }
+
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableBackfaceCulling();
+    }
+
+    private void DrawSprites(IReadOnlyList<SpriteRenderer> sprites, Camera3D camera)
+    {
+        for (var i = 0; i < sprites.Count; i++)
+        {
+            var s = sprites[i];
+            if (s.Color.A <= 0)
+                continue;
+            var tex = s.Texture is { } t ? _textures.Get(t) : _whiteTexture;
+            var scale = s.Transform.LossyScale;
+            var size = new Vector2(s.Size.X * MathF.Abs(scale.X), s.Size.Y * MathF.Abs(scale.Y));
+            Rl.DrawBillboardPro(camera, tex, new Rectangle(0, 0, tex.Width, tex.Height), Mirror(s.Transform.Position),
+                camera.Up, size, size * 0.5f, 0f, ToRaylib(s.Color));
+        }
+    }
+
+    private void DrawParticles(IReadOnlyList<ParticleSystem> systems, Camera3D camera)
+    {
+        var source = new Rectangle(0, 0, _dotTexture.Width, _dotTexture.Height);
+        for (var i = 0; i < systems.Count; i++)
+        {
+            var system = systems[i];
+            var live = system.LiveParticles;
+            for (var p = 0; p < live.Length; p++)
+            {
+                ref readonly var particle = ref live[p];
+                var size = system.DrawSize(particle);
+                if (size <= 0)
+                    continue;
+                var extent = new Vector2(size, size);
+                Rl.DrawBillboardPro(camera, _dotTexture, source, Mirror(particle.Position), camera.Up, extent, extent * 0.5f, 0f,
+                    ToRaylib(system.DrawColor(particle)));
+            }
+        }
+    }
+
+    private void DrawLabels(RenderRegistry registry, EngineCamera camera)
+    {
+        var labels = registry.Labels;
+        var height = Rl.GetScreenHeight();
+        var pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad * 0.5f));
+        for (var i = 0; i < labels.Count; i++)
+        {
+            var label = labels[i];
+            if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0)
+                continue;
+            var screen = camera.WorldToScreenPoint(label.Transform.Position);
+            if (screen.Z <= camera.Near)
+                continue;   // behind the camera the projection would mirror it
+            var size = label.FontSize * pixelsPerUnitAtOne / screen.Z;
+            if (size < 4f)
+                continue;
+            size = MathF.Min(size, 4f * GameFonts.BaseSize);
+            var font = label.Bold ? _fonts.Bold : _fonts.Regular;
+            var spacing = size * 0.02f;
+            var extent = Rl.MeasureTextEx(font, label.Text, size, spacing);
+            var topLeft = new Vector2(screen.X - (extent.X * 0.5f), height - screen.Y - (extent.Y * 0.5f));
+            if (label.BackgroundColor.A > 0)
+            {
+                var pad = size * 0.25f;
+                Rl.DrawRectangleRounded(new Rectangle(topLeft.X - pad, topLeft.Y - (pad * 0.5f), extent.X + (pad * 2f), extent.Y + pad),
+                    0.5f, 8, ToRaylib(label.BackgroundColor));
+            }
+            else
+            {
+                var shadow = new RlColor(0, 0, 0, (int)(90 * label.Color.A));
+                Rl.DrawTextEx(font, label.Text, topLeft + new Vector2(size * 0.05f), size, spacing, shadow);
+            }
+
+            Rl.DrawTextEx(font, label.Text, topLeft, size, spacing, ToRaylib(label.Color));
+        }
+    }
+}
