@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tumblecart.Engine.Raylib;
 
 namespace Tumblecart.Desktop;
 
@@ -133,27 +134,16 @@ public sealed record LaunchSettings
                 return s with { Seed = seed };
             case "frames" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var frames) && frames > 0:
                 return s with { Frames = frames };
-            case "window" when TryParseSize(value, out var w, out var h):
+            case "window" when WindowOptions.TryParseSize(value, out var w, out var h):
                 return s with { WindowWidth = w, WindowHeight = h };
             default:
                 error = name switch
                 {
                     "seed" => $"--seed needs a whole number, not '{value}'.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
-                    _ => $"--window needs a size like 1280x720 (at least 320x240), not '{value}'.",
+                    _ => $"--window needs a size like 1280x720 (at least 64x64), not '{value}'.",
                 };
                 return s;
         }
-    }
-
-    private static bool TryParseSize(string value, out int width, out int height)
-    {
-        width = height = 0;
-        var x = value.IndexOfAny(['x', 'X']);
-        return x > 0
-            && int.TryParse(value.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out width)
-            && int.TryParse(value.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out height)
-            && width is >= 320 and <= 16384
-            && height is >= 240 and <= 16384;
     }
 }

@@ -1,1 +1,76 @@
-Console.WriteLine("Tumblecart");
+using Tumblecart.Desktop;
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Logging;
+using Tumblecart.Engine.Raylib;
+using Tumblecart.Engine.Raylib.UI;
+using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Scenes;
+
+const int UsageError = 2;
+const int NoDisplay = 3;
+const int NoDataFolder = 4;
+
+var settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, out var error);
+if (settings is null)
+{
+    Console.Error.WriteLine(error);
+    Console.Error.WriteLine();
+    Console.Error.WriteLine(LaunchSettings.Usage);
+    return UsageError;
+}
+
+if (settings.ShowHelp)
+{
+    Console.WriteLine(LaunchSettings.Usage);
+    return 0;
+}
+
+if (!GameScenes.Names.Contains(settings.Scene))
+{
+    Console.Error.WriteLine($"There is no scene called '{settings.Scene}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
+    return UsageError;
+}
+
+// Raylib takes the whole process down when it cannot reach a display, so ask first.
+if (!RaylibBackend.CanOpenWindow(out var reason))
+{
+    Console.Error.WriteLine($"Tumblecart needs a display to open its window. {reason}");
+    return NoDisplay;
+}
+
+DataFolder dataFolder;
+try
+{
+    dataFolder = new DataFolder(settings.DataDir);
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder '{settings.DataDir ?? DataFolder.ResolveDefault()}': {ex.Message}");
+    return NoDataFolder;
+}
+
+using var fileLog = new FileLogSink(dataFolder.GetFilePath("tumblecart.log"));
+var consoleLog = new ConsoleLogSink();
+Log.SetGlobalSinks(consoleLog, fileLog);
+
+using var backend = new RaylibBackend(new WindowOptions
+{
+    Width = settings.WindowWidth,
+    Height = settings.WindowHeight,
+    Fullscreen = settings.Fullscreen,
+});
+backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
+using var overlay = new UiOverlay(backend.Fonts);
+backend.Overlay = overlay;
+
+using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed });
+host.LogSinks.Add(consoleLog);
+host.LogSinks.Add(fileLog);
+Log.Info($"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}");
+
+GameScenes.RegisterAll(host);
+host.Scenes.Load(settings.Scene);
+RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
+if (settings.ScreenshotPath is not null)
+    Log.Info($"Tumblecart: saved the last frame to {backend.LastScreenshot}");
+return 0;

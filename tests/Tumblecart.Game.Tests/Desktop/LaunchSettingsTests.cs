@@ -34,7 +34,7 @@ public sealed class LaunchSettingsTests
     [InlineData("--seed", "many", "--seed needs a whole number")]
     [InlineData("--frames", "0", "--frames needs a positive whole number")]
     [InlineData("--frames", "-5", "--frames needs a positive whole number")]
-    [InlineData("--window", "100x100", "--window needs a size")]
+    [InlineData("--window", "32x32", "--window needs a size")]
     [InlineData("--window", "1280by720", "--window needs a size")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'")]
     public void Bad_values_are_reported_not_thrown(string option, string value, string message)
