@@ -184,9 +184,9 @@ public sealed partial class PhysicsWorld
             case EventKind.CollisionExit:
                 var enter = e.Kind == EventKind.CollisionEnter;
                 var impulse = enter ? NormalImpulse(e.Key) : 0f;
-                Fill(e.B, e.Point, -e.Normal, -e.RelativeVelocity, -e.Normal * impulse);
+                Fill(e.B, e.Point, -e.Normal, e.RelativeVelocity, -e.Normal * impulse);
                 SendCollision(e.A, e.BodyObjectA, enter);
-                Fill(e.A, e.Point, e.Normal, e.RelativeVelocity, e.Normal * impulse);
+                Fill(e.A, e.Point, e.Normal, -e.RelativeVelocity, e.Normal * impulse);
                 SendCollision(e.B, e.BodyObjectB, enter);
                 break;
             default:

@@ -116,6 +116,7 @@ public sealed class WobblyJoint : PhysicsJoint
     }
 
     private Vector3 _restAxisInOther;
+    private float _pivotDistanceSquared;
 
     /// <summary>Re-tunes the spring from the bodies' current masses and inertia.</summary>
     public void Retune()
@@ -140,6 +141,7 @@ public sealed class WobblyJoint : PhysicsJoint
         _self = self;
         _other = other;
         _restAxisInOther = Vector3.Transform(axis, Quaternion.Inverse(other.Body.Orientation));
+        _pivotDistanceSquared = Vector3.DistanceSquared((Vector3)anchor, (Vector3)self.Body.Position);
         _socket = jitter.CreateConstraint<BallSocket>(other.Body, self.Body);
         _socket.Initialize(anchor);
         _cone = jitter.CreateConstraint<ConeLimit>(other.Body, self.Body);
@@ -183,9 +185,7 @@ public sealed class WobblyJoint : PhysicsJoint
     {
         var self = _self!;
         var diag = self.InertiaDiagonal;
-        var pivot = (Vector3)_socket!.Anchor2;
-        var d = Vector3.Transform(pivot, (Quaternion)self.Body.Orientation);
         var own = (diag.X + diag.Y + diag.Z) / 3f;
-        return own + self.Body.Mass * d.LengthSquared();
+        return own + self.Body.Mass * _pivotDistanceSquared;
     }
 }
