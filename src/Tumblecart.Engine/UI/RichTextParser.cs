@@ -37,15 +37,11 @@ internal sealed class RichTextParser
                 {
                     // Close the run in the style before the tag, then apply the tag.
                     var tag = source.AsSpan(i + 1, close - i - 1);
-                    var bold = _bold;
-                    var italic = _italic;
-                    var colors = _colors.Count;
-                    var sizes = _sizes.Count;
-                    var link = _link;
+                    var style = CurrentStyle();
                     var linksBefore = links.Count;
                     if (Apply(tag, links))
                     {
-                        AddRun(runs, runStart, plain.Count - runStart, bold, italic, colors, sizes, link);
+                        AddRun(runs, runStart, plain.Count - runStart, style);
                         runStart = plain.Count;
                         i = close + 1;
                         continue;
@@ -60,25 +56,27 @@ internal sealed class RichTextParser
             i++;
         }
 
-        AddRun(runs, runStart, plain.Count - runStart, _bold, _italic, _colors.Count, _sizes.Count, _link);
+        AddRun(runs, runStart, plain.Count - runStart, CurrentStyle());
     }
 
-    private void AddRun(List<TextRun> runs, int start, int length, int bold, int italic, int colors, int sizes, int link)
+    private static void AddRun(List<TextRun> runs, int start, int length, TextRun style)
     {
         if (length <= 0)
             return;
-        runs.Add(new TextRun
-        {
-            Start = start,
-            Length = length,
-            Bold = bold > 0,
-            Italic = italic > 0,
-            HasColor = colors > 0,
-            Color = colors > 0 ? _colors[colors - 1] : Color.White,
-            Size = sizes > 0 ? _sizes[sizes - 1] : 0,
-            Link = link,
-        });
+        style.Start = start;
+        style.Length = length;
+        runs.Add(style);
     }
+
+    private TextRun CurrentStyle() => new()
+    {
+        Bold = _bold > 0,
+        Italic = _italic > 0,
+        HasColor = _colors.Count > 0,
+        Color = _colors.Count > 0 ? _colors[^1] : Color.White,
+        Size = _sizes.Count > 0 ? _sizes[^1] : 0,
+        Link = _link,
+    };
 
     private bool Apply(ReadOnlySpan<char> tag, List<string> links)
     {
