@@ -8,4 +8,7 @@ public interface ITextMeasurer
 
     /// <summary>Distance in pixels between two baselines at <paramref name="fontSize"/>.</summary>
     float LineHeight(float fontSize);
+
+    /// <summary>Width in pixels of one line in the regular or the bold face; backends with one face measure both alike.</summary>
+    float MeasureWidth(ReadOnlySpan<char> text, float fontSize, bool bold) => MeasureWidth(text, fontSize);
 }
