@@ -226,7 +226,7 @@ public sealed class TweenPlaybackTests : IDisposable
         }
 
         Tween.Alpha(tinted, 0f, 0.4f).SetLoopPingPong();
-        Tween.Color(tinted, Rendering.Color.Red, 0.6f).SetLoopPingPong();
+        Tween.Color(tinted, Engine.Rendering.Color.Red, 0.6f).SetLoopPingPong();
         var sum = 0f;
         Tween.Value(tinted, 0f, 1f, 0.25f).OnUpdate(v => sum += v).SetLoops(-1);
         Tween.DelayedCall(null, 0.1f, static () => { }).SetLoops(-1);
