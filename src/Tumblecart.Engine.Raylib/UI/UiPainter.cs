@@ -90,16 +90,15 @@ internal static class UiPainter
             return;
         }
 
-        if (image.FillAmount >= 1f)
+        if (image.FillAmount >= 1f || radius <= 0.5f)
         {
-            DrawRounded(target, radius, ToRaylib(color));
+            DrawRounded(target with { Width = target.Width * image.FillAmount }, radius, ToRaylib(color));
             return;
         }
 
-        // Clip the full shape so a partly filled rounded bar keeps its rounded right end only where it reaches.
-        RL.BeginScissorMode((int)target.X, (int)target.Y, (int)MathF.Ceiling(target.Width * image.FillAmount), (int)MathF.Ceiling(target.Height) + 1);
-        DrawRounded(target, radius, ToRaylib(color));
-        RL.EndScissorMode();
+        // A partly filled rounded bar keeps its rounded end: at least a circle the height of the bar.
+        var width = MathF.Max(MathF.Min(2f * radius, target.Width), target.Width * image.FillAmount);
+        DrawRounded(target with { Width = width }, radius, ToRaylib(color));
     }
 
     private static void DrawShadow(Image image, Rect rect, float radius, float scale, float alpha, int screenHeight)
