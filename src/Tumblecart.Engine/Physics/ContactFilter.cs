@@ -12,8 +12,8 @@ internal sealed class ContactFilter(HashSet<PairKey> touching) : IBroadPhaseFilt
 {
     private readonly uint[] _layerMask = CreateMask();
     private readonly HashSet<PairKey> _ignored = [];
-    private HashSet<PairKey> _overlapsNow = [];
-    private HashSet<PairKey> _overlapsBefore = [];
+    private HashSet<PairKey> _overlapsNow = new(128);
+    private HashSet<PairKey> _overlapsBefore = new(128);
 
     /// <summary>(trigger shape, other shape) overlapping in the last step.</summary>
     public HashSet<PairKey> OverlapsNow => _overlapsNow;

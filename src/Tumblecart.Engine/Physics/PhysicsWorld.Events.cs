@@ -9,7 +9,7 @@ namespace Tumblecart.Engine.Physics;
 // Contact and trigger bookkeeping during the step, and delivering the callbacks after it.
 public sealed partial class PhysicsWorld
 {
-    private readonly HashSet<PairKey> _touching = [];
+    private readonly HashSet<PairKey> _touching = new(256);
     private readonly List<PhysicsEvent> _events = new(256);
     private readonly List<PairKey> _keyScratch = new(16);
     private readonly Collision _collision = new();

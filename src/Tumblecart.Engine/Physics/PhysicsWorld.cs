@@ -87,6 +87,7 @@ public sealed partial class PhysicsWorld : IDisposable
         CreatePendingJoints();
     }
 
+    /// <summary>Frees the Jitter2 world when the host shuts down; steps and queries do nothing afterwards.</summary>
     public void Dispose()
     {
         if (_disposed)

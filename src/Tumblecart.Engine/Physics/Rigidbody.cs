@@ -305,8 +305,17 @@ public sealed class Rigidbody : Component
             Rotation = rotation;
     }
 
-    /// <summary>Puts the body to sleep now; any contact or change of velocity wakes it.</summary>
-    public void Sleep() => Body?.Body.SetActivationState(false);
+    /// <summary>Stops the body and puts it to sleep from the next step; a touch, a force or a change of velocity wakes it.</summary>
+    public void Sleep()
+    {
+        if (Body is null || _isKinematic)
+            return;
+
+        // Jitter2 only lets a body fall asleep below its motion thresholds.
+        Body.Body.Velocity = JVector.Zero;
+        Body.Body.AngularVelocity = JVector.Zero;
+        Body.Body.SetActivationState(false);
+    }
 
     /// <summary>Wakes the body; it simulates again from the next step.</summary>
     public void WakeUp() => Body?.Body.SetActivationState(true);

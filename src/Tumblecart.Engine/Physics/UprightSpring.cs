@@ -17,6 +17,7 @@ public sealed class UprightSpring : PhysicsJoint
     private float _maxTorque = 60f;
     private PhysicsBody? _self;
     private AngularServo? _servo;
+    private Vector3 _restUpLocal = Vector3.UnitY;
 
     /// <summary>Natural frequency of the righting motion, Hz.</summary>
     public float Frequency
@@ -63,8 +64,6 @@ public sealed class UprightSpring : PhysicsJoint
             return MathF.Acos(Math.Clamp(Vector3.Dot(up, Vector3.UnitY), -1f, 1f)) * 180f / MathF.PI;
         }
     }
-
-    private Vector3 _restUpLocal = Vector3.UnitY;
 
     /// <summary>Re-tunes the spring from the current masses and poses.</summary>
     public void Retune()

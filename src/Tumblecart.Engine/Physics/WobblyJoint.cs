@@ -25,6 +25,8 @@ public sealed class WobblyJoint : PhysicsJoint
     private ConeLimit? _cone;
     private TwistAngle? _twist;
     private AngularServo? _spring;
+    private Vector3 _restAxisInOther;
+    private float _pivotDistanceSquared;
 
     /// <summary>The body this one hangs on (the base). Set before the first physics step.</summary>
     public Rigidbody? ConnectedBody
@@ -114,9 +116,6 @@ public sealed class WobblyJoint : PhysicsJoint
             return MathF.Acos(Math.Clamp(Vector3.Dot(Vector3.Normalize(mine), Vector3.Normalize(rest)), -1f, 1f)) * 180f / MathF.PI;
         }
     }
-
-    private Vector3 _restAxisInOther;
-    private float _pivotDistanceSquared;
 
     /// <summary>Re-tunes the spring from the bodies' current masses and inertia.</summary>
     public void Retune()
