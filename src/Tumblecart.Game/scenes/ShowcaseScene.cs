@@ -99,7 +99,7 @@ public static class ShowcaseScene
         sparks.MaxParticles = 400;
         sparks.StartLifetime = new FloatRange(0.5f, 1.1f);
         sparks.StartSpeed = new FloatRange(2f, 5.5f);
-        sparks.StartSize = new FloatRange(0.08f, 0.2f);
+        sparks.StartSize = new FloatRange(0.15f, 0.32f);
         sparks.StartColor = ShowcasePalette.Spark;
         sparks.GravityModifier = 0.8f;
         sparks.ShapeRadius = 0.15f;
@@ -110,11 +110,11 @@ public static class ShowcaseScene
     private static void BuildZone(ShowcaseDirector director)
     {
         var zone = new GameObject("Zone");
-        zone.Transform.Position = new Vector3(0f, 0.7f, 4.8f);
+        zone.Transform.Position = new Vector3(3.4f, 0.7f, 4.4f);
         var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(7f, 1.2f, 3f);
+        trigger.Size = new Vector3(4.4f, 1.2f, 4f);
         trigger.IsTrigger = true;
-        var pad = ShowcaseFigure.Visual(zone.Transform, "Pad", PrimitiveMesh.RoundedCube, new Vector3(0f, -0.66f, 0f), new Vector3(7f, 0.06f, 3f), ShowcasePalette.Zone);
+        var pad = ShowcaseFigure.Visual(zone.Transform, "Pad", PrimitiveMesh.RoundedCube, new Vector3(0f, -0.66f, 0f), new Vector3(4.4f, 0.06f, 4f), ShowcasePalette.Zone);
         // A slow fountain of sparkles marks the pad from afar.
         var glitter = new GameObject("Glitter", zone.Transform).AddComponent<ParticleSystem>();
         glitter.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
@@ -122,10 +122,10 @@ public static class ShowcaseScene
         glitter.Shape = ParticleShape.Cone;
         glitter.ConeAngle = 35f;
         glitter.ShapeRadius = 1.2f;
-        glitter.RateOverTime = 14f;
+        glitter.RateOverTime = 18f;
         glitter.StartLifetime = new FloatRange(1.2f, 2f);
         glitter.StartSpeed = new FloatRange(1f, 2.2f);
-        glitter.StartSize = new FloatRange(0.08f, 0.16f);
+        glitter.StartSize = new FloatRange(0.22f, 0.4f);
         glitter.StartColor = ShowcasePalette.ZoneFlash;
         glitter.GravityModifier = 0.15f;
 

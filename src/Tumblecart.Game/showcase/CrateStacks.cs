@@ -11,18 +11,22 @@ internal static class CrateStacks
     public const float GroundCrateSize = 0.9f;
     public const float TowerCrateSize = 0.7f;
 
-    /// <summary>A pyramid of <paramref name="rows"/> rows centred on <paramref name="baseCentre"/> (ground level).</summary>
-    public static void Pyramid(List<GameObject> into, Vector3 baseCentre, int rows)
+    /// <summary>A pyramid of <paramref name="rows"/> rows, <paramref name="depth"/> crates deep, centred on <paramref name="baseCentre"/> (ground level).</summary>
+    public static void Pyramid(List<GameObject> into, Vector3 baseCentre, int rows, int depth)
     {
         const float Gap = 0.02f;
         for (var row = 0; row < rows; row++)
         {
             var count = rows - row;
-            for (var i = 0; i < count; i++)
+            for (var d = 0; d < depth; d++)
             {
-                var x = (i - ((count - 1) * 0.5f)) * (GroundCrateSize + Gap);
-                var y = (GroundCrateSize * 0.5f) + (row * (GroundCrateSize + Gap));
-                into.Add(Crate(baseCentre + new Vector3(x, y, 0f), GroundCrateSize, into.Count));
+                for (var i = 0; i < count; i++)
+                {
+                    var x = (i - ((count - 1) * 0.5f)) * (GroundCrateSize + Gap);
+                    var y = (GroundCrateSize * 0.5f) + (row * (GroundCrateSize + Gap));
+                    var z = (d - ((depth - 1) * 0.5f)) * (GroundCrateSize + Gap);
+                    into.Add(Crate(baseCentre + new Vector3(x, y, z), GroundCrateSize, into.Count + d));
+                }
             }
         }
     }
@@ -47,7 +51,7 @@ internal static class CrateStacks
         crate.Tag = "Crate";
         crate.Transform.Position = centre;
         var body = crate.AddComponent<Rigidbody>();
-        body.Mass = size * size * size * 2f;
+        body.Mass = size * size * size * 1.2f;
         var box = crate.AddComponent<BoxCollider>();
         box.Size = new Vector3(size);
         box.Friction = 0.7f;

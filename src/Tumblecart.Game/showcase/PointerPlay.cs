@@ -14,7 +14,7 @@ namespace Tumblecart.Game.Showcase;
 internal sealed class PointerPlay : Component, IPointerClickHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     private const float MaxPull = 3f;
-    private const float FlingPerMetre = 1.6f;
+    private const float FlingPerMetre = 3.5f;
     private const float OrbitDegreesPerPixel = 0.2f;
 
     private readonly Vector3[] _band = new Vector3[2];
@@ -78,9 +78,9 @@ internal sealed class PointerPlay : Component, IPointerClickHandler, IBeginDragH
             return;
         UpdateBand(eventData.Position);
         // The band flings the figure towards where it was pulled, harder the longer it is.
-        var fling = _pull * FlingPerMetre * (Director.PushStrength / 6f);
+        var fling = _pull * FlingPerMetre * (Director.PushStrength / 9f);
         Director.Figure.Head.AddForce(fling, ForceMode.VelocityChange);
-        Director.Figure.Weight.AddForce(fling * 0.35f, ForceMode.VelocityChange);
+        Director.Figure.Weight.AddForce(fling * 0.6f, ForceMode.VelocityChange);
         AudioSystem.Current.Play(Director.Knock, 0.8f, 0.7f);
         Band.Enabled = false;
         _grabbed = null;

@@ -31,7 +31,7 @@ internal sealed class ShowcaseDirector : Component
     public ShowcaseFigure Figure { get; private set; } = null!;
 
     /// <summary>Impulse of a click on a crate, in newton-seconds; the slider sets it.</summary>
-    public float PushStrength { get; set; } = 6f;
+    public float PushStrength { get; set; } = 9f;
 
     public SoundEffect Knock { get; } = SoundSynth.Tone("knock", 0.12f, 420f, 180f, SoundSynth.Wave.Triangle, 0.5f, 9f);
 
@@ -42,7 +42,7 @@ internal sealed class ShowcaseDirector : Component
     /// <summary>Creates the crates and the figure; called once by the scene and again on reset.</summary>
     public void BuildProps()
     {
-        CrateStacks.Pyramid(_crates, PyramidBase, rows: 5);
+        CrateStacks.Pyramid(_crates, PyramidBase, rows: 5, depth: 2);
         CrateStacks.Columns(_crates, RightTowerTop, columns: 2, height: 3);
         Figure = ShowcaseFigure.Create(FigureFeet, _figureName);
     }

@@ -44,7 +44,7 @@ internal static class ShowcasePanel
         links.Director = director;
 
         var strength = Label(p, "Strength", StrengthText(director.PushStrength), 20f, -184f, 28f);
-        var slider = UiFactory.CreateSlider(p, "Push strength", new Vector2(Width - (2 * Inset), 16f), 1f, 12f, director.PushStrength);
+        var slider = UiFactory.CreateSlider(p, "Push strength", new Vector2(Width - (2 * Inset), 16f), 1f, 20f, director.PushStrength);
         slider.WholeNumbers = true;
         slider.RectTransform.Place(TopLeft, new Vector2(Width - (2 * Inset), 16f), new Vector2(Inset, -222f));
         slider.OnValueChanged.AddListener(v =>
