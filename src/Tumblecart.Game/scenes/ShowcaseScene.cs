@@ -110,18 +110,18 @@ public static class ShowcaseScene
     private static void BuildZone(ShowcaseDirector director)
     {
         var zone = new GameObject("Zone");
-        zone.Transform.Position = new Vector3(3.4f, 0.7f, 4.4f);
+        zone.Transform.Position = new Vector3(3.85f, 0.7f, 2.6f);
         var trigger = zone.AddComponent<BoxCollider>();
-        trigger.Size = new Vector3(4.4f, 1.2f, 4f);
+        trigger.Size = new Vector3(2.9f, 1.2f, 4.2f);
         trigger.IsTrigger = true;
-        var pad = ShowcaseFigure.Visual(zone.Transform, "Pad", PrimitiveMesh.RoundedCube, new Vector3(0f, -0.66f, 0f), new Vector3(4.4f, 0.06f, 4f), ShowcasePalette.Zone);
+        var pad = ShowcaseFigure.Visual(zone.Transform, "Pad", PrimitiveMesh.RoundedCube, new Vector3(0f, -0.66f, 0f), new Vector3(2.9f, 0.06f, 4.2f), ShowcasePalette.Zone);
         // A slow fountain of sparkles marks the pad from afar.
         var glitter = new GameObject("Glitter", zone.Transform).AddComponent<ParticleSystem>();
         glitter.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);
         glitter.Transform.LocalEulerAngles = new Vector3(-90f, 0f, 0f);
         glitter.Shape = ParticleShape.Cone;
         glitter.ConeAngle = 35f;
-        glitter.ShapeRadius = 1.2f;
+        glitter.ShapeRadius = 1f;
         glitter.RateOverTime = 18f;
         glitter.StartLifetime = new FloatRange(1.2f, 2f);
         glitter.StartSpeed = new FloatRange(1f, 2.2f);

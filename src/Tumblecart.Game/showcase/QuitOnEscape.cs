@@ -7,11 +7,14 @@ namespace Tumblecart.Game.Showcase;
 /// <summary>Esc leaves the showcase: it is the top screen, so going back means quitting.</summary>
 internal sealed class QuitOnEscape : Component
 {
+    // The UI handles Esc before updates run, so a field that Esc just closed is remembered from last frame.
+    private bool _wasEditing;
+
     protected override void Update()
     {
-        var host = EngineHost.Current;
-        // Esc inside the name field only ends the edit.
-        if (Input.IsKeyPressed(Key.Escape) && host.Ui.FocusedField is null)
-            host.Quit();
+        if (Input.IsKeyPressed(Key.Escape) && !_wasEditing)
+            EngineHost.Current.Quit();
     }
+
+    protected override void LateUpdate() => _wasEditing = EngineHost.Current.Ui.FocusedField is not null;
 }

@@ -82,7 +82,7 @@ internal sealed class ShowcaseFigure
         upright.DampingRatio = 0.6f;
         upright.MaxTorque = 60f;
 
-        var labelObject = new GameObject("Name", headObject.Transform);
+        var labelObject = new GameObject("Name tag", headObject.Transform);
         labelObject.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
         var label = labelObject.AddComponent<TextLabel3D>();
         label.Text = name;

@@ -54,7 +54,7 @@ internal static class ShowcasePanel
         });
 
         Label(p, "Name label", "Figure's name", 20f, -256f, 28f);
-        var field = UiFactory.CreateTextField(p, "Name", new Vector2(Width - (2 * Inset), 48f), "Type a name, press Enter");
+        var field = UiFactory.CreateTextField(p, "Name field", new Vector2(Width - (2 * Inset), 48f), "Type a name, press Enter");
         field.RectTransform.Place(TopLeft, new Vector2(Width - (2 * Inset), 48f), new Vector2(Inset, -290f));
         field.CharacterLimit = 18;
         field.OnEndEdit.AddListener(director.RenameFigure);

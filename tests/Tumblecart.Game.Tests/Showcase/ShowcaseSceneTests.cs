@@ -108,9 +108,28 @@ public sealed class ShowcaseSceneTests : IDisposable
     {
         var zone = GameObject.Find("Zone")!.GetComponent<FlashZone>()!;
         var top = TopCrate();
-        top.Transform.Position = new Vector3(3.4f, 3f, 4.4f);
+        top.Transform.Position = new Vector3(3.85f, 3f, 2.6f);
         _host.RunSeconds(1f);
         Assert.Equal(1, zone.Entries);
         Assert.Contains("1", _director.Status!.Value, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Typed_name_labels_the_figure_and_esc_ends_the_edit_before_it_quits()
+    {
+        var field = GameObject.Find("Name field")!.GetComponent<Tumblecart.Engine.UI.RectTransform>()!;
+        _host.Click(field.Rect.Center);
+        _host.Input.Type("Bob");
+        _host.Input.PressKey(Tumblecart.Engine.Input.Key.Enter);
+        _host.RunFrames(2);
+        Assert.Equal("Bob", _director.Figure.Label.Text);
+
+        _host.Click(field.Rect.Center);
+        _host.Input.PressKey(Tumblecart.Engine.Input.Key.Escape);
+        _host.RunFrames(2);
+        Assert.False(_host.Engine.QuitRequested);
+        _host.Input.PressKey(Tumblecart.Engine.Input.Key.Escape);
+        _host.RunFrames(1);
+        Assert.True(_host.Engine.QuitRequested);
     }
 }
