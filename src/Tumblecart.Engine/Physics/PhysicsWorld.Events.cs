@@ -185,14 +185,13 @@ public sealed partial class PhysicsWorld
                 var enter = e.Kind == EventKind.CollisionEnter;
                 var impulse = enter ? NormalImpulse(e.Key) : 0f;
                 Fill(e.B, e.Point, -e.Normal, e.RelativeVelocity, -e.Normal * impulse);
-                SendCollision(e.A, e.BodyObjectA, enter);
+                Send(e.Kind, e.A, e.BodyObjectA, e.B);
                 Fill(e.A, e.Point, e.Normal, -e.RelativeVelocity, e.Normal * impulse);
-                SendCollision(e.B, e.BodyObjectB, enter);
+                Send(e.Kind, e.B, e.BodyObjectB, e.A);
                 break;
             default:
-                var triggerEnter = e.Kind == EventKind.TriggerEnter;
-                SendTrigger(e.A, e.BodyObjectA, e.B, triggerEnter);
-                SendTrigger(e.B, e.BodyObjectB, e.A, triggerEnter);
+                Send(e.Kind, e.A, e.BodyObjectA, e.B);
+                Send(e.Kind, e.B, e.BodyObjectB, e.A);
                 break;
         }
     }
@@ -224,15 +223,16 @@ public sealed partial class PhysicsWorld
         return sum;
     }
 
-    private void SendCollision(Collider receiver, GameObject? bodyObject, bool enter)
+    /// <summary>Delivers one event to the receiving collider's object and, once, to its rigid body's object.</summary>
+    private void Send(EventKind kind, Collider receiver, GameObject? bodyObject, Collider other)
     {
         var own = receiver.GameObject;
-        SendCollision(own, enter);
+        Send(kind, own, other);
         if (bodyObject is not null && bodyObject != own)
-            SendCollision(bodyObject, enter);
+            Send(kind, bodyObject, other);
     }
 
-    private void SendCollision(GameObject target, bool enter)
+    private void Send(EventKind kind, GameObject target, Collider other)
     {
         if (target.IsDestroyed)
             return;
@@ -244,49 +244,28 @@ public sealed partial class PhysicsWorld
                 continue;
             try
             {
-                if (enter)
-                    c.OnCollisionEnter(_collision);
-                else
-                    c.OnCollisionExit(_collision);
+                switch (kind)
+                {
+                    case EventKind.CollisionEnter: c.OnCollisionEnter(_collision); break;
+                    case EventKind.CollisionExit: c.OnCollisionExit(_collision); break;
+                    case EventKind.TriggerEnter: c.OnTriggerEnter(other); break;
+                    default: c.OnTriggerExit(other); break;
+                }
             }
             catch (Exception ex)
             {
-                _host.ReportError(new ComponentException(c, enter ? nameof(c.OnCollisionEnter) : nameof(c.OnCollisionExit), ex));
+                _host.ReportError(new ComponentException(c, CallbackName(kind), ex));
             }
         }
     }
 
-    private void SendTrigger(Collider receiver, GameObject? bodyObject, Collider other, bool enter)
+    private static string CallbackName(EventKind kind) => kind switch
     {
-        var own = receiver.GameObject;
-        SendTrigger(own, other, enter);
-        if (bodyObject is not null && bodyObject != own)
-            SendTrigger(bodyObject, other, enter);
-    }
-
-    private void SendTrigger(GameObject target, Collider other, bool enter)
-    {
-        if (target.IsDestroyed)
-            return;
-        var components = target.Components;
-        for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (!c.IsActiveAndEnabled || c.IsDestroyed)
-                continue;
-            try
-            {
-                if (enter)
-                    c.OnTriggerEnter(other);
-                else
-                    c.OnTriggerExit(other);
-            }
-            catch (Exception ex)
-            {
-                _host.ReportError(new ComponentException(c, enter ? nameof(c.OnTriggerEnter) : nameof(c.OnTriggerExit), ex));
-            }
-        }
-    }
+        EventKind.CollisionEnter => nameof(Component.OnCollisionEnter),
+        EventKind.CollisionExit => nameof(Component.OnCollisionExit),
+        EventKind.TriggerEnter => nameof(Component.OnTriggerEnter),
+        _ => nameof(Component.OnTriggerExit),
+    };
 
     private static GameObject? BodyObjectOf(Collider collider) =>
         collider.Body?.Owner?.GameObject ?? collider.FindOwner()?.GameObject;
