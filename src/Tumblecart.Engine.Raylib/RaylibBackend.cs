@@ -38,7 +38,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (Options.Hidden)
             flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
-        Rl.InitWindow(Options.Width, Options.Height, Options.Title);
+        OpenWindowWithoutCaptureFolder();
         if (!Rl.IsWindowReady())
             throw new InvalidOperationException("The window could not be opened.");
         Rl.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game
@@ -52,6 +52,27 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     public WindowOptions Options { get; }
+
+    /// <summary>
+    /// Raylib saves a capture whenever F12 is pressed, into the working folder it saw when the window
+    /// opened, and has no switch for it. Opening the window from an empty folder that is removed at once
+    /// leaves that capture nowhere to write, so F12 does nothing.
+    /// </summary>
+    private void OpenWindowWithoutCaptureFolder()
+    {
+        var previous = Environment.CurrentDirectory;
+        var vanishing = Directory.CreateTempSubdirectory("tumblecart-window-");
+        try
+        {
+            Environment.CurrentDirectory = vanishing.FullName;
+            Rl.InitWindow(Options.Width, Options.Height, Options.Title);
+        }
+        finally
+        {
+            Environment.CurrentDirectory = previous;
+            vanishing.Delete();
+        }
+    }
 
     /// <summary>Drawable width in pixels, as of the last drawn frame.</summary>
     public int ScreenWidth => Rl.GetScreenWidth();

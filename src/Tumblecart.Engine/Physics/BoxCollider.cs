@@ -3,11 +3,10 @@ using Jitter2.Collision.Shapes;
 
 namespace Tumblecart.Engine.Physics;
 
-/// <summary>A box collider. <see cref="Size"/> is the full edge length in local units, centred at <see cref="Center"/>.</summary>
+/// <summary>A box collider. <see cref="Size"/> is the full edge length in local units, centred at <see cref="Collider.Center"/>.</summary>
 public sealed class BoxCollider : Collider
 {
     private Vector3 _size = Vector3.One;
-    private Vector3 _center;
 
     /// <summary>Full extents along the local axes, before scaling; each at least 1 mm.</summary>
     public Vector3 Size
@@ -20,21 +19,11 @@ public sealed class BoxCollider : Collider
         }
     }
 
-    /// <summary>Centre of the box in the object's local space, before scaling.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Rejoin();
-        }
-    }
 
     internal override RigidBodyShape CreateBaseShape(Vector3 lossyScale, out Vector3 center, out Quaternion rotation)
     {
         var scale = Vector3.Abs(lossyScale);
-        center = _center * lossyScale;
+        center = Center * lossyScale;
         rotation = Quaternion.Identity;
         return new BoxShape(Vector3.Max(_size * scale, new Vector3(1e-3f)));
     }

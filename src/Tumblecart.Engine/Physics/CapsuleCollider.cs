@@ -12,7 +12,6 @@ public sealed class CapsuleCollider : Collider
     private float _radius = 0.5f;
     private float _height = 2f;
     private int _direction = 1;
-    private Vector3 _center;
 
     /// <summary>Radius in local units, before scaling; at least 1 mm.</summary>
     public float Radius
@@ -49,21 +48,11 @@ public sealed class CapsuleCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's local space, before scaling.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Rejoin();
-        }
-    }
 
     internal override RigidBodyShape CreateBaseShape(Vector3 lossyScale, out Vector3 center, out Quaternion rotation)
     {
         var s = Vector3.Abs(lossyScale);
-        center = _center * lossyScale;
+        center = Center * lossyScale;
         float axisScale, radiusScale;
         switch (_direction)
         {

@@ -17,6 +17,18 @@ public abstract class Collider : Component
     private bool _isTrigger;
     private float _friction = 0.2f;
     private float _bounciness;
+    private Vector3 _center;
+
+    /// <summary>Centre of the shape in the object's local space, before scaling, metres.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set
+        {
+            _center = value;
+            Rejoin();
+        }
+    }
 
     /// <summary>A trigger reports overlaps (OnTriggerEnter/Exit) and never pushes or adds mass.</summary>
     public bool IsTrigger

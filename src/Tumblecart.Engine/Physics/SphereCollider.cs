@@ -7,7 +7,6 @@ namespace Tumblecart.Engine.Physics;
 public sealed class SphereCollider : Collider
 {
     private float _radius = 0.5f;
-    private Vector3 _center;
 
     /// <summary>Radius in local units, before scaling; at least 1 mm.</summary>
     public float Radius
@@ -20,21 +19,11 @@ public sealed class SphereCollider : Collider
         }
     }
 
-    /// <summary>Centre in the object's local space, before scaling.</summary>
-    public Vector3 Center
-    {
-        get => _center;
-        set
-        {
-            _center = value;
-            Rejoin();
-        }
-    }
 
     internal override RigidBodyShape CreateBaseShape(Vector3 lossyScale, out Vector3 center, out Quaternion rotation)
     {
         var s = Vector3.Abs(lossyScale);
-        center = _center * lossyScale;
+        center = Center * lossyScale;
         rotation = Quaternion.Identity;
         return new SphereShape(MathF.Max(1e-3f, _radius * MathF.Max(s.X, MathF.Max(s.Y, s.Z))));
     }
