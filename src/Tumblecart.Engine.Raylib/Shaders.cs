@@ -34,9 +34,9 @@ internal static class Shaders
             vec3 sky = ambient * (0.8 + 0.2 * n.y);
             vec3 v = normalize(viewPos - fragPos);
             vec3 h = normalize(lightDir + v);
-            float spec = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
+            float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (sky + lightColor * diffuse * (vec3(1.0) - 0.6 * ambient)) + (spec + rim) * (lightColor + ambient) * 0.5;
+            vec3 lit = base.rgb * (sky + lightColor * diffuse * (vec3(1.0) - 0.6 * ambient)) + (highlight + rim) * (lightColor + ambient) * 0.5;
             float d = length(viewPos - fragPos);
             float f = fog.z * clamp((d - fog.x) / max(fog.y - fog.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, f), base.a);
