@@ -64,6 +64,9 @@ public static class ShowcaseScene
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 52f;
         camera.Fog = true;
+        var fit = go.AddComponent<FitHorizontalView>();
+        fit.Camera = camera;
+        fit.BaseFieldOfView = camera.FieldOfView;
         return camera;
     }
 

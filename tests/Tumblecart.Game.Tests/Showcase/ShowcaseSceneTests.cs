@@ -132,4 +132,21 @@ public sealed class ShowcaseSceneTests : IDisposable
         _host.RunFrames(1);
         Assert.True(_host.Engine.QuitRequested);
     }
+
+    [Theory]
+    [InlineData(1280, 720, 52f)]
+    [InlineData(2560, 1080, 52f)]
+    [InlineData(800, 600, 66.07f)]
+    public void Narrow_windows_widen_the_view_so_both_towers_stay_in_sight(int width, int height, float fieldOfView)
+    {
+        _host.Backend.ScreenWidth = width;
+        _host.Backend.ScreenHeight = height;
+        _host.RunFrames(1);
+        Assert.Equal(fieldOfView, Camera.Main!.FieldOfView, 1);
+        foreach (var x in new[] { -6f, 6f })
+        {
+            var p = Camera.Main.WorldToViewportPoint(new Vector3(x, 6f, 0f));
+            Assert.InRange(p.X, 0.05f, 0.95f);
+        }
+    }
 }
