@@ -12,6 +12,7 @@ public sealed class Coroutine
         Stack.Push(routine);
     }
 
+    /// <summary>The component the routine runs on; it stops when that component is disabled or destroyed.</summary>
     public Component Owner { get; }
 
     /// <summary>False once the routine has finished, failed or been stopped.</summary>
@@ -20,6 +21,8 @@ public sealed class Coroutine
     internal Stack<IEnumerator> Stack { get; } = new();
 
     internal YieldInstruction? Waiting { get; set; }
+
+    internal double WaitDeadline { get; set; }
 
     internal Coroutine? WaitingFor { get; set; }
 

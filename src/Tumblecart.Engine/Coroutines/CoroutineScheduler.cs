@@ -81,7 +81,7 @@ public sealed class CoroutineScheduler
     {
         try
         {
-            return c.Waiting!.IsDone(_host.Clock);
+            return c.Waiting!.IsDone(_host.Clock, c.WaitDeadline);
         }
         catch (Exception ex)
         {
@@ -126,7 +126,7 @@ public sealed class CoroutineScheduler
                     c.ResumeFrame = _host.Clock.FrameCount + 1;
                     return;
                 case YieldInstruction wait:
-                    wait.Begin(_host.Clock);
+                    c.WaitDeadline = wait.Begin(_host.Clock);
                     c.Waiting = wait;
                     c.ResumeFrame = _host.Clock.FrameCount + 1;
                     return;

@@ -1,7 +1,16 @@
 namespace Tumblecart.Engine.Hosting;
 
 /// <summary>Ends a build (scene load or template instance) when disposed, waking what it created.</summary>
-public readonly struct BuildScope(EngineHost host) : IDisposable
+public readonly struct BuildScope : IDisposable
 {
-    public void Dispose() => host.EndBuild();
+    private readonly EngineHost _host;
+    private readonly int _firstDeferred;
+
+    internal BuildScope(EngineHost host, int firstDeferred)
+    {
+        _host = host;
+        _firstDeferred = firstDeferred;
+    }
+
+    public void Dispose() => _host.EndBuild(_firstDeferred);
 }

@@ -14,6 +14,7 @@ public sealed partial class EngineHost
     private readonly List<Component> _componentDestroyQueue = [];
     private readonly List<(GameObject Target, double At)> _timedDestroys = [];
     private int _buildDepth;
+    private int _firstDeferredOfBuild;
     private bool _behavioursDirty;
 
     private enum Phase
@@ -30,14 +31,18 @@ public sealed partial class EngineHost
     /// <summary>True while a scene or template is being built; its components wake when it ends.</summary>
     public bool IsBuilding => _buildDepth > 0;
 
-    internal void EndBuild()
+    /// <summary>
+    /// Ends a build; the outermost one wakes what was created since it began. A build started while
+    /// those wake (an Awake that instantiates) wakes only its own objects, inside that Awake.
+    /// </summary>
+    internal void EndBuild(int firstDeferred)
     {
         if (--_buildDepth > 0)
             return;
         // Waking may create more objects; those wake at once (we are no longer building).
-        for (var i = 0; i < _deferred.Count; i++)
+        for (var i = firstDeferred; i < _deferred.Count; i++)
             Apply(_deferred[i]);
-        _deferred.Clear();
+        _deferred.RemoveRange(firstDeferred, _deferred.Count - firstDeferred);
     }
 
     internal void OnComponentAdded(Component component)
@@ -51,7 +56,9 @@ public sealed partial class EngineHost
     {
         if (_buildDepth > 0)
         {
-            if (!_deferred.Contains(component))
+            // Only this build's part of the list: a component the waking of an earlier build already
+            // passed must be queued again to see the change.
+            if (_deferred.IndexOf(component, _firstDeferredOfBuild) < 0)
                 _deferred.Add(component);
             return;
         }
@@ -81,15 +88,27 @@ public sealed partial class EngineHost
         var live = c.Awoken && c.Enabled && c.GameObject.ActiveInHierarchy && !c.IsDestroyed;
         if (live == c.IsLive)
             return;
-        c.IsLive = live;
         if (live)
         {
+            c.IsLive = true;
             if (!c.Started)
                 _pendingStart.Add(c);
             Call(c, Phase.OnEnable);
         }
         else
-            Call(c, Phase.OnDisable);
+        {
+            Deactivate(c);
+        }
+    }
+
+    /// <summary>A live component stops: its routines end at once (not at the next pass) and it hears OnDisable.</summary>
+    private void Deactivate(Component c)
+    {
+        if (!c.IsLive)
+            return;
+        c.IsLive = false;
+        Coroutines.StopAll(c);
+        Call(c, Phase.OnDisable);
     }
 
     private void RunPendingStarts()
@@ -208,14 +227,7 @@ public sealed partial class EngineHost
     {
         var components = gameObject.Components;
         for (var i = 0; i < components.Count; i++)
-        {
-            var c = components[i];
-            if (c.IsLive)
-            {
-                c.IsLive = false;
-                Call(c, Phase.OnDisable);
-            }
-        }
+            Deactivate(components[i]);
 
         for (var i = 0; i < gameObject.Transform.ChildCount; i++)
             DisableTree(gameObject.Transform.GetChild(i).GameObject);
@@ -245,12 +257,7 @@ public sealed partial class EngineHost
     {
         if (c.IsDestroyed)
             return;
-        if (c.IsLive)
-        {
-            c.IsLive = false;
-            Call(c, Phase.OnDisable);
-        }
-
+        Deactivate(c);
         c.IsDestroyed = true;
         if (c.Awoken)
             Call(c, Phase.OnDestroy);

@@ -78,7 +78,7 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>The cameras, lights, renderers, sky and fog the backend draws.</summary>
     public RenderRegistry Rendering { get; } = new();
 
-    /// <summary>Where this host's log lines go; a memory sink unless the program adds others.</summary>
+    /// <summary>Where this host's log lines go; empty until the program (or the test host) adds sinks.</summary>
     public List<ILogSink> LogSinks { get; } = [];
 
     /// <summary>Set when the program (or a component) asks to quit; the window loop stops after the frame.</summary>
@@ -146,8 +146,10 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Starts a build: components created until it ends wake together when it does.</summary>
     public BuildScope BeginBuild()
     {
+        if (_buildDepth == 0)
+            _firstDeferredOfBuild = _deferred.Count;
         _buildDepth++;
-        return new BuildScope(this);
+        return new BuildScope(this, _firstDeferredOfBuild);
     }
 
     internal GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent)
@@ -168,12 +170,13 @@ public sealed partial class EngineHost : IDisposable
     {
         if (_disposed)
             return;
+        // Unloading runs game code that needs this host current; another host stays current afterwards.
+        var previous = _current;
         _current = this;
         Scenes.UnloadAll();
         Physics.Dispose();
         _disposed = true;
-        if (_current == this)
-            _current = null;
+        _current = previous == this ? null : previous;
     }
 
     private void ThrowCollectedErrors()

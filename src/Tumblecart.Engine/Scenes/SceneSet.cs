@@ -48,7 +48,17 @@ public sealed class SceneSet
 
     public bool HasBuilder(string name) => _builders.ContainsKey(name);
 
-    public Scene? Get(string name) => _loaded.Find(s => s.Name == name);
+    /// <summary>The loaded scene of that name, or null.</summary>
+    public Scene? Get(string name)
+    {
+        foreach (var scene in _loaded)
+        {
+            if (scene.Name == name)
+                return scene;
+        }
+
+        return null;
+    }
 
     public bool IsLoaded(string name) => Get(name) is not null;
 
@@ -89,12 +99,18 @@ public sealed class SceneSet
         var scene = Get(name);
         if (scene is null)
             return;
-        for (var i = scene.RootObjects.Count - 1; i >= 0; i--)
-            _host.DestroyNow(scene.RootObjects[i]);
+        // Forget the scene first, so objects created by its OnDestroy calls go to a scene that stays.
         scene.IsLoaded = false;
         _loaded.Remove(scene);
         if (_active == scene)
             _active = null;
+        while (scene.RootObjects.Count > 0)
+        {
+            var root = scene.RootObjects[^1];
+            _host.DestroyNow(root);
+            if (scene.RootObjects.Count > 0 && scene.RootObjects[^1] == root)
+                scene.RemoveRoot(root);
+        }
         Unloaded?.Invoke(scene);
     }
 

@@ -7,7 +7,8 @@ namespace Tumblecart.Engine.Storage;
 /// Loads every stored record the same way, so a damaged file never crashes the game nor silently loses
 /// the last good copy:
 /// <list type="number">
-/// <item>No main file: the defaults (<see cref="LoadOutcome.FreshDefaults"/>).</item>
+/// <item>No main file: its valid backup, written back as the main file (<see cref="LoadOutcome.RecoveredFromBackup"/>),
+/// else the defaults (<see cref="LoadOutcome.FreshDefaults"/>).</item>
 /// <item>Main file valid: it (<see cref="LoadOutcome.Loaded"/>).</item>
 /// <item>Main file damaged: it is renamed, byte for byte, to <c>name.corrupt-&lt;UTC yyyyMMddTHHmmssfffZ&gt;.ext</c>
 /// (the newest <see cref="QuarantineKept"/> such copies are kept), a warning is logged, and the backup
@@ -39,8 +40,20 @@ public static class SafeLoader
         var name = Path.GetFileName(path);
         AtomicFile.CleanStrayTemporariesOnce(path);
 
+        var backupPath = AtomicFile.BackupPath(path);
         if (!File.Exists(path) && !Directory.Exists(path))
+        {
+            // A backup without its main file means a recovery that could not write the main back;
+            // starting fresh would let the next save rotate the last good copy away.
+            if (File.Exists(backupPath) && TryReadAndParse(backupPath, parseAndValidate, out var kept, out _, out _))
+            {
+                RestoreMain(path, backupPath);
+                Log.Warning("Storage: " + name + " was missing and was restored from its backup.");
+                return new LoadResult<T>(kept!, LoadOutcome.RecoveredFromBackup, null);
+            }
+
             return new LoadResult<T>(defaults(), LoadOutcome.FreshDefaults, null);
+        }
 
         var main = TryReadAndParse(path, parseAndValidate, out var value, out var problem, out var readable);
         if (main)
@@ -58,7 +71,6 @@ public static class SafeLoader
             Log.Error("Storage: " + name + " could not be read (" + problem + ").");
         }
 
-        var backupPath = AtomicFile.BackupPath(path);
         if (File.Exists(backupPath))
         {
             if (TryReadAndParse(backupPath, parseAndValidate, out var backup, out var backupProblem, out _))

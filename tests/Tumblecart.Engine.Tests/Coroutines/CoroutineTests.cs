@@ -174,4 +174,32 @@ public sealed class CoroutineTests : IDisposable
         Assert.Equal(4, frames.Count);
         Assert.Contains(_host.Log.Lines, l => l.Message.Contains("bad routine", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void Disabling_and_enabling_in_the_same_frame_still_ends_the_routine()
+    {
+        var frames = new List<long>();
+        var handle = _runner.StartCoroutine(Marks(frames, null, times: 100));
+        _runner.Enabled = false;
+        _runner.Enabled = true;
+        _host.RunFrames(3);
+        Assert.False(handle.IsRunning);
+        Assert.Single(frames);
+    }
+
+    private static readonly WaitForSeconds OneSecond = new(1f);
+
+    [Fact]
+    public void One_cached_wait_serves_several_routines_each_with_its_own_deadline()
+    {
+        var first = new List<long>();
+        var second = new List<long>();
+        _runner.StartCoroutine(Marks(first, OneSecond));
+        _host.RunFrames(30);
+        _runner.StartCoroutine(Marks(second, OneSecond));
+        _host.RunFrames(90);
+
+        Assert.Equal(60, first[1] - first[0]);
+        Assert.Equal(60, second[1] - second[0]);
+    }
 }

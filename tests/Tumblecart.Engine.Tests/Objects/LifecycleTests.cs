@@ -155,4 +155,66 @@ public sealed class LifecycleTests : IDisposable
         Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = 32);
         Assert.Throws<ArgumentOutOfRangeException>(() => go.Layer = -1);
     }
+
+    private sealed class Spawner : Probe
+    {
+        public Template? Child { get; set; }
+
+        public bool Done { get; private set; }
+
+        protected internal override void Awake()
+        {
+            base.Awake();
+            GameObject.Instantiate(Child!);
+            Done = true;
+        }
+    }
+
+    private sealed class Reader : Probe
+    {
+        public Spawner? Spawner { get; set; }
+
+        protected internal override void Awake() => Journal.Add($"reader sees spawner done: {Spawner!.Done}");
+    }
+
+    [Fact]
+    public void Template_instantiated_in_an_Awake_wakes_inside_it_without_waking_the_rest_of_the_scene_early()
+    {
+        var child = _host.Engine.Resources.RegisterTemplate("child", root => root.AddComponent<Probe>().Label = "child");
+        _host.Engine.Scenes.Register("S", _ =>
+        {
+            var spawner = new GameObject("spawner").AddComponent<Spawner>();
+            spawner.Child = child;
+            new GameObject("reader").AddComponent<Reader>().Spawner = spawner;
+        });
+
+        SceneManager.LoadScene("S");
+
+        Assert.Equal(
+            ["spawner:Awake", "child:Awake", "child:OnEnable", "spawner:OnEnable", "reader sees spawner done: True"],
+            _journal.Entries.Take(5));
+    }
+
+    private sealed class LeavesDebris : Component
+    {
+        public GameObject? Debris { get; private set; }
+
+        protected internal override void OnDestroy() => Debris = new GameObject("debris");
+    }
+
+    [Fact]
+    public void Objects_made_while_a_scene_unloads_go_to_a_scene_that_stays()
+    {
+        _host.Engine.Scenes.Register("Menu", _ => { });
+        _host.Engine.Scenes.Register("Main", _ => new GameObject("crate").AddComponent<LeavesDebris>());
+        SceneManager.LoadScene("Menu");
+        var main = SceneManager.LoadScene("Main");
+        _host.Engine.Scenes.ActiveScene = main;
+        var crate = GameObject.FindObjectOfType<LeavesDebris>()!;
+
+        SceneManager.UnloadScene("Main");
+
+        Assert.True(crate.Debris!.Scene.IsLoaded, $"debris lives in unloaded scene '{crate.Debris.Scene}'");
+        Assert.Same(crate.Debris, GameObject.Find("debris"));
+    }
 }

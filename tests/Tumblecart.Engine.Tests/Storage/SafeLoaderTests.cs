@@ -45,6 +45,23 @@ public sealed partial class SafeLoaderTests
     }
 
     [Fact]
+    public void A_missing_main_file_with_a_good_backup_is_restored_from_it()
+    {
+        // A recovery that could not write the main file back leaves only the backup; the next start
+        // must not begin afresh, or its first save would rotate that last good copy away.
+        using var dir = new TempFolder();
+        var path = dir.File("savedata.json");
+        File.WriteAllText(AtomicFile.BackupPath(path), JsonRecord.Serialize(new Progress { Level = 7 }));
+
+        var result = Load(path);
+
+        Assert.Equal(LoadOutcome.RecoveredFromBackup, result.Outcome);
+        Assert.Equal(7, result.Value.Level);
+        Assert.Equal(7, Load(path).Value.Level);
+        Assert.Equal(LoadOutcome.Loaded, Load(path).Outcome);
+    }
+
+    [Fact]
     public void A_valid_main_file_is_loaded_as_it_is()
     {
         using var dir = new TempFolder();
