@@ -128,7 +128,7 @@ public sealed record LaunchSettings
                 return s with { Scene = value };
             case "data-dir":
                 return s with { DataDir = value };
-            case "screenshot":
+            case "screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                 return s with { ScreenshotPath = value };
             case "seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
                 return s with { Seed = seed };
@@ -141,6 +141,7 @@ public sealed record LaunchSettings
                 {
                     "seed" => $"--seed needs a whole number, not '{value}'.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
+                    "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
                     _ => $"--window needs a size like 1280x720 (at least 64x64), not '{value}'.",
                 };
                 return s;

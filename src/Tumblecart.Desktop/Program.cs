@@ -9,6 +9,8 @@ using Tumblecart.Game.Scenes;
 const int UsageError = 2;
 const int NoDisplay = 3;
 const int NoDataFolder = 4;
+const int NoWindow = 5;
+const int ScreenshotFailed = 6;
 
 var settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (settings is null)
@@ -53,12 +55,23 @@ using var fileLog = new FileLogSink(dataFolder.GetFilePath("tumblecart.log"));
 var consoleLog = new ConsoleLogSink();
 Log.SetGlobalSinks(consoleLog, fileLog);
 
-using var backend = new RaylibBackend(new WindowOptions
+RaylibBackend backend;
+try
 {
-    Width = settings.WindowWidth,
-    Height = settings.WindowHeight,
-    Fullscreen = settings.Fullscreen,
-});
+    backend = new RaylibBackend(new WindowOptions
+    {
+        Width = settings.WindowWidth,
+        Height = settings.WindowHeight,
+        Fullscreen = settings.Fullscreen,
+    });
+}
+catch (InvalidOperationException ex)
+{
+    Log.Error($"Tumblecart could not open its window: {ex.Message}");
+    return NoWindow;
+}
+
+using var window = backend;
 backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
 using var overlay = new UiOverlay(backend.Fonts);
 backend.Overlay = overlay;
@@ -71,6 +84,9 @@ Log.Info($"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scen
 GameScenes.RegisterAll(host);
 host.Scenes.Load(settings.Scene);
 RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
-if (settings.ScreenshotPath is not null)
-    Log.Info($"Tumblecart: saved the last frame to {backend.LastScreenshot}");
+if (settings.ScreenshotPath is null)
+    return 0;
+if (backend.LastScreenshot is null)
+    return ScreenshotFailed;
+Log.Info($"Tumblecart: saved the last frame to {backend.LastScreenshot}");
 return 0;

@@ -2,6 +2,7 @@ using Raylib_cs;
 using Tumblecart.Engine.Audio;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Input;
+using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.UI;
 using Rl = Raylib_cs.Raylib;
 
@@ -138,15 +139,35 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         {
             _screenshotPath = null;
             Rlgl.DrawRenderBatchActive();
-            var image = Rl.LoadImageFromScreen();
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            Rl.ExportImage(image, path);
-            Rl.UnloadImage(image);
-            LastScreenshot = path;
+            SaveFrame(path);
         }
 
         Rl.EndDrawing();
         _input.Capture();
+        // F11 is the desktop's own full-screen key, below anything the game does with keys.
+        if (Rl.IsKeyPressed(KeyboardKey.F11))
+            ToggleFullscreen();
+    }
+
+    private void SaveFrame(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"Screenshot: cannot create the folder of {path}: {ex.Message}");
+            return;
+        }
+
+        var image = Rl.LoadImageFromScreen();
+        var saved = Rl.ExportImage(image, path);
+        Rl.UnloadImage(image);
+        if (saved)
+            LastScreenshot = path;
+        else
+            Log.Error($"Screenshot: could not write {path}.");
     }
 
     public void Dispose()

@@ -31,7 +31,8 @@ public sealed class RaylibInput : IInputSource
         {
             var k = KeyMap[i].Raylib;
             _down[i] = Rl.IsKeyDown(k);
-            _pressed[i] |= Rl.IsKeyPressed(k);
+            // A held Backspace repeats, as text editing expects.
+            _pressed[i] |= Rl.IsKeyPressed(k) || (k == KeyboardKey.Backspace && Rl.IsKeyPressedRepeat(k));
         }
 
         for (var b = 0; b < 3; b++)
@@ -84,7 +85,16 @@ public sealed class RaylibInput : IInputSource
         {
             var button = (PointerButton)b;
             if (_buttonPressed[b] && !_buttonDown[b])
+            {
                 state.SetButton(button, true);
+            }
+            else if (_buttonPressed[b] && state.IsButtonDown(button))
+            {
+                // Released and pressed again between two steps.
+                state.SetButton(button, false);
+                state.SetButton(button, true);
+            }
+
             state.SetButton(button, _buttonDown[b]);
             _buttonPressed[b] = false;
         }

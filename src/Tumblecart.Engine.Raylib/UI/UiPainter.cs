@@ -56,11 +56,7 @@ internal static class UiPainter
     /// <summary>A raylib rectangle (top-left origin) for an engine rect (bottom-left origin).</summary>
     public static Rectangle ToRaylib(Rect r, int screenHeight) => new(r.X, screenHeight - r.YMax, r.Width, r.Height);
 
-    public static RColor ToRaylib(EngineColor c)
-    {
-        var (r, g, b, a) = c.ToBytes();
-        return new RColor(r, g, b, a);
-    }
+    public static RColor ToRaylib(EngineColor c) => RaylibConvert.ToRaylib(c);
 
     private static void DrawImage(Image image, int screenHeight, Func<EngineTexture, RTexture> textures)
     {

@@ -39,5 +39,5 @@ public abstract class Graphic : UiBehaviour, ITintable
     internal bool BlocksRaycasts { get; set; } = true;
 
     /// <summary>True when the screen point (window pixels, Y up) hits this graphic.</summary>
-    public virtual bool Raycast(System.Numerics.Vector2 screenPoint) => RectTransform.Rect.Contains(screenPoint);
+    public virtual bool Raycast(System.Numerics.Vector2 screenPoint) => RectTransform.Contains(screenPoint);
 }

@@ -36,6 +36,9 @@ public sealed class RectTransform : Component
     /// <summary>The element on screen, in window pixels (origin bottom-left, Y up), as of the last layout.</summary>
     public Rect Rect { get; private set; }
 
+    /// <summary>Where the pointer hits this element, window pixels: <see cref="Rect"/> without a control's pressed shrink.</summary>
+    public Rect HitRect { get; private set; }
+
     /// <summary>The element's size in reference pixels before any scale, as of the last layout.</summary>
     public Vector2 Size { get; private set; }
 
@@ -87,8 +90,8 @@ public sealed class RectTransform : Component
     /// <summary>The size this rect gets inside a parent of <paramref name="parentSize"/> reference pixels.</summary>
     public Vector2 SizeIn(Vector2 parentSize) => (parentSize * (AnchorMax - AnchorMin)) + SizeDelta;
 
-    /// <summary>True when the screen point (window pixels, Y up) lies inside <see cref="Rect"/>.</summary>
-    public bool Contains(Vector2 screenPoint) => Rect.Contains(screenPoint);
+    /// <summary>True when the screen point (window pixels, Y up) lies inside <see cref="HitRect"/>.</summary>
+    public bool Contains(Vector2 screenPoint) => HitRect.Contains(screenPoint);
 
     /// <summary>Window pixels of a point given in this element's own reference pixels from its bottom-left corner.</summary>
     public Vector2 LocalToScreen(Vector2 local) => Origin + (PixelScale * local);
@@ -101,8 +104,20 @@ public sealed class RectTransform : Component
         var anchorMax = parentSize * AnchorMax;
         var size = anchorMax - anchorMin + SizeDelta;
         var pivotPoint = anchorMin + ((anchorMax - anchorMin) * Pivot) + AnchoredPosition;
-        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y) * StateScale;
-        SetFrame(size, parentOrigin + (parentScale * (pivotPoint - (size * Pivot * scale))), parentScale * scale, frame);
+        var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
+        var origin = parentOrigin + (parentScale * (pivotPoint - (size * Pivot * scale)));
+        var extent = parentScale * scale * size;
+        HitRect = Rect.FromMinMax(Vector2.Min(origin, origin + extent), Vector2.Max(origin, origin + extent));
+        if (StateScale != 1f)
+        {
+            // A control's own look (pressed) shrinks it about its centre and leaves where it can be hit alone,
+            // so a press near an edge still releases over the control.
+            var centre = origin + (extent * 0.5f);
+            scale *= StateScale;
+            origin = centre - (parentScale * scale * size * 0.5f);
+        }
+
+        SetFrame(size, origin, parentScale * scale, frame);
     }
 
     /// <summary>Makes this rect the whole surface of a canvas: <paramref name="size"/> reference pixels at <paramref name="scale"/>.</summary>
@@ -110,6 +125,7 @@ public sealed class RectTransform : Component
     {
         ParentSize = size;
         SetFrame(size, Vector2.Zero, new Vector2(scale), frame);
+        HitRect = Rect;
     }
 
     private void SetFrame(Vector2 size, Vector2 origin, Vector2 scale, long frame)

@@ -7,7 +7,8 @@ namespace Tumblecart.Game.Showcase;
 /// <summary>Esc leaves the showcase: it is the top screen, so going back means quitting.</summary>
 internal sealed class QuitOnEscape : Component
 {
-    // The UI handles Esc before updates run, so a field that Esc just closed is remembered from last frame.
+    // The name field may end its edit on this very Esc before we look, so whether it was being edited
+    // is taken from the end of the previous frame.
     private bool _wasEditing;
 
     protected override void Update()

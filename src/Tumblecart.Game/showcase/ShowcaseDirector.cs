@@ -33,7 +33,11 @@ internal sealed class ShowcaseDirector : Component
     /// <summary>Impulse of a click on a crate, in newton-seconds; the slider sets it.</summary>
     public float PushStrength { get; set; } = 9f;
 
-    public SoundEffect Knock { get; } = SoundSynth.Tone("knock", 0.12f, 420f, 180f, SoundSynth.Wave.Triangle, 0.5f, 9f);
+    /// <summary>A wooden knock: a falling tone with a short burst of noise for the impact.</summary>
+    public SoundEffect Knock { get; } = SoundSynth.Mix(
+        "knock",
+        SoundSynth.Tone("knock tone", 0.12f, 420f, 180f, SoundSynth.Wave.Triangle, 0.45f, 9f),
+        SoundSynth.Tone("knock noise", 0.04f, 1f, 1f, SoundSynth.Wave.Noise, 0.25f, 14f));
 
     public SoundEffect Chime { get; } = SoundSynth.Tone("chime", 0.35f, 880f, 1320f, SoundSynth.Wave.Sine, 0.35f, 6f);
 
@@ -49,9 +53,15 @@ internal sealed class ShowcaseDirector : Component
 
     public void ResetProps()
     {
+        // Out of the world at once, or the new props would share a step with the old ones and burst apart.
         foreach (var crate in _crates)
+        {
+            crate.SetActive(false);
             GameObject.Destroy(crate);
+        }
+
         _crates.Clear();
+        Figure.Root.SetActive(false);
         GameObject.Destroy(Figure.Root);
         BuildProps();
         _zoneEntries = 0;

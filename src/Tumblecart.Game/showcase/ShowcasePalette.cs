@@ -7,7 +7,8 @@ internal static class ShowcasePalette
 {
     public static readonly Color SkyTop = Color.FromHex("#6FA8F5");
     public static readonly Color SkyHorizon = Color.FromHex("#FFE3C8");
-    public static readonly Color Fog = Color.FromHex("#F4E2D2");
+    // The fog is the horizon's colour, so far things melt into the sky behind them.
+    public static readonly Color Fog = SkyHorizon;
     public static readonly Color Ground = Color.FromHex("#8CD17D");
     public static readonly Color Tower = Color.FromHex("#E9D8C4");
     public static readonly Color TowerCap = Color.FromHex("#F28C6A");

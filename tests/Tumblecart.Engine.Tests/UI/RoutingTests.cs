@@ -180,6 +180,34 @@ public sealed class RoutingTests
         Assert.True(ui.Ui.IsPointerOverUi());   // a disabled button still blocks the world behind it
     }
 
+    [Theory]
+    [InlineData(0.5f, 0.5f)]
+    [InlineData(0.99f, 0.5f)]
+    [InlineData(0.01f, 0.02f)]
+    [InlineData(0.5f, 0.98f)]
+    public void A_press_anywhere_on_a_button_clicks_although_the_pressed_button_shrinks_about_its_centre(float u, float v)
+    {
+        using var ui = new UiFixture();
+        var button = UiFactory.CreateButton(ui.Canvas.Transform, "Go", "Go", new Vector2(200, 60), Tumblecart.Engine.Rendering.Color.White);
+        button.RectTransform.Place(new Vector2(0, 1), new Vector2(200, 60), new Vector2(40, -40));
+        var clicks = 0;
+        button.OnClick.AddListener(() => clicks++);
+        ui.Host.RunFrames(1);
+        var before = button.RectTransform.Rect;
+        var point = before.Min + (before.Size * new Vector2(u, v));
+
+        ui.Host.Input.PointerDown(point);
+        ui.Host.RunFrames(10);
+        var pressed = button.RectTransform.Rect;
+        ui.Host.Input.PointerUp(point);
+        ui.Host.RunFrames(1);
+
+        Assert.Equal(1, clicks);
+        Assert.Equal(before.Center.X, pressed.Center.X, 3);
+        Assert.Equal(before.Center.Y, pressed.Center.Y, 3);
+        Assert.True(pressed.Width < before.Width);
+    }
+
     [Fact]
     public void A_held_button_looks_pressed_darker_and_smaller_and_recovers_on_release()
     {

@@ -36,6 +36,8 @@ public sealed class LaunchSettingsTests
     [InlineData("--frames", "-5", "--frames needs a positive whole number")]
     [InlineData("--window", "32x32", "--window needs a size")]
     [InlineData("--window", "1280by720", "--window needs a size")]
+    [InlineData("--screenshot", "", "--screenshot needs the path of a .png file")]
+    [InlineData("--screenshot", "frames/", "--screenshot needs the path of a .png file")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'")]
     public void Bad_values_are_reported_not_thrown(string option, string value, string message)
     {

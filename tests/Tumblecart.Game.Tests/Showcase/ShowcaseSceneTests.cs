@@ -149,4 +149,19 @@ public sealed class ShowcaseSceneTests : IDisposable
             Assert.InRange(p.X, 0.05f, 0.95f);
         }
     }
+
+    [Fact]
+    public void Reset_on_a_calm_scene_rebuilds_it_without_the_new_props_bursting_apart()
+    {
+        var zone = GameObject.Find("Zone")!.GetComponent<FlashZone>()!;
+        var topBefore = TopCrate().Transform.Position;
+        var reset = GameObject.Find("Reset")!.GetComponent<Tumblecart.Engine.UI.RectTransform>()!;
+
+        _host.Click(reset.Rect.Center);
+        _host.RunSeconds(3f);
+
+        Assert.Equal(0, zone.Entries);
+        Assert.True(Vector3.Distance(topBefore, TopCrate().Transform.Position) < 0.3f, $"top crate now at {TopCrate().Transform.Position}, was {topBefore}");
+        Assert.Equal(38, _host.Engine.Physics.RigidbodyCount);
+    }
 }
