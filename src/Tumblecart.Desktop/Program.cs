@@ -73,8 +73,7 @@ catch (InvalidOperationException ex)
 
 using var window = backend;
 backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
-using var overlay = new UiOverlay(backend.Fonts);
-backend.Overlay = overlay;
+backend.Overlay = new UiOverlay(backend);
 
 using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed });
 host.LogSinks.Add(consoleLog);

@@ -83,7 +83,7 @@ internal sealed class PrimitiveMeshes : IDisposable
                             pos = p;
                         }
 
-                        b.Vertex(pos, normal, new Vector2(i / (float)(n - 1), j / (float)(n - 1)));
+                        b.Vertex(pos, normal, FaceUv(axis, sign, p));
                     }
                 }
 
@@ -94,6 +94,19 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
+    // Texture coordinates of a point on a face of the unit box, so that a picture (row 0 at the top)
+    // reads upright and unmirrored from outside: side faces have their top at +Y, the top face has
+    // its top towards +Z, and left to right is the viewer's left to right in this left-handed space.
+    private static Vector2 FaceUv(int axis, int sign, Vector3 p) => (axis, sign) switch
+    {
+        (0, 1) => new Vector2(p.Z + 0.5f, 0.5f - p.Y),
+        (0, _) => new Vector2(0.5f - p.Z, 0.5f - p.Y),
+        (2, 1) => new Vector2(0.5f - p.X, 0.5f - p.Y),
+        (2, _) => new Vector2(p.X + 0.5f, 0.5f - p.Y),
+        (1, 1) => new Vector2(p.X + 0.5f, 0.5f - p.Z),
+        _ => new Vector2(p.X + 0.5f, p.Z + 0.5f),
+    };
+
     private static Vector3 Axes(int axis, float along, float u, float v) => axis switch
     {
         0 => new Vector3(along, u, v),
@@ -102,10 +115,12 @@ internal sealed class PrimitiveMeshes : IDisposable
     };
 
     // A sphere of radius r whose halves are pulled apart by ±half along Y (half = 0 is a sphere).
+    // Its picture wraps around with the middle column on +Z (the object's forward) and row 0 at the top.
     private static Builder Capsule(float r, float half, int rings, int segments)
     {
         var b = new Builder();
         var rows = 0;
+        var lastRow = (2 * ((rings / 2) + 1)) - (half == 0 ? 1 : 0) - 1;
         for (var hemisphere = 0; hemisphere < 2; hemisphere++)
         {
             for (var i = 0; i <= rings / 2; i++)
@@ -118,9 +133,10 @@ internal sealed class PrimitiveMeshes : IDisposable
                 var y = (r * MathF.Sin(lat)) + (hemisphere == 0 ? -half : half);
                 for (var s = 0; s <= segments; s++)
                 {
-                    var lon = s / (float)segments * MathF.Tau;
+                    var u = s / (float)segments;
+                    var lon = (u - 0.25f) * MathF.Tau;
                     var normal = new Vector3(MathF.Cos(lat) * MathF.Cos(lon), MathF.Sin(lat), MathF.Cos(lat) * MathF.Sin(lon));
-                    b.Vertex(new Vector3(normal.X * r, y, normal.Z * r), normal, new Vector2(s / (float)segments, rows / (float)(rings + 1)));
+                    b.Vertex(new Vector3(normal.X * r, y, normal.Z * r), normal, new Vector2(u, 1f - (rows / (float)lastRow)));
                 }
 
                 rows++;
@@ -147,7 +163,7 @@ internal sealed class PrimitiveMeshes : IDisposable
                 var (c, sn) = (MathF.Cos(angle), MathF.Sin(angle));
                 var radius = row == 0 ? bottomRadius : topRadius;
                 var normal = Vector3.Normalize(new Vector3(c, slope, sn));
-                b.Vertex(new Vector3(c * radius, row == 0 ? y0 : y1, sn * radius), normal, new Vector2(s / (float)segments, row));
+                b.Vertex(new Vector3(c * radius, row == 0 ? y0 : y1, sn * radius), normal, new Vector2(s / (float)segments, 1 - row));
             }
         }
 
@@ -184,7 +200,8 @@ internal sealed class PrimitiveMeshes : IDisposable
             {
                 var u = i / (float)(n - 1);
                 var v = j / (float)(n - 1);
-                b.Vertex(new Vector3((u - 0.5f) * size, 0, (v - 0.5f) * size), Vector3.UnitY, new Vector2(u, v));
+                // Seen from above, the picture's top row lies towards +Z.
+                b.Vertex(new Vector3((u - 0.5f) * size, 0, (v - 0.5f) * size), Vector3.UnitY, new Vector2(u, 1 - v));
             }
         }
 

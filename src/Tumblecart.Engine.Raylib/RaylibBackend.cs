@@ -15,7 +15,9 @@ namespace Tumblecart.Engine.Raylib;
 /// </summary>
 public sealed class RaylibBackend : IPlatformBackend, IDisposable
 {
+    private const int FramesBetweenTextureSweeps = 300;
     private readonly SceneRenderer _renderer;
+    private long _framesDrawn;
     private readonly RaylibInput _input = new();
     private string? _screenshotPath;
     private bool _disposed;
@@ -48,11 +50,14 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Rl.ToggleBorderlessWindowed();
 
         Fonts = new GameFonts();
-        _renderer = new SceneRenderer(Fonts);
+        _renderer = new SceneRenderer(Fonts, Textures);
         AudioOutput = new RaylibAudioOutput();
     }
 
     public WindowOptions Options { get; }
+
+    /// <summary>GPU copies of the game's run-time textures, shared by the scene and the UI.</summary>
+    internal TextureCache Textures { get; } = new();
 
     /// <summary>
     /// Raylib saves a capture whenever F12 is pressed, into the working folder it saw when the window
@@ -144,6 +149,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         Rl.EndDrawing();
         _input.Capture();
+        if (++_framesDrawn % FramesBetweenTextureSweeps == 0)
+            Textures.ReleaseUnused();
         // F11 is the desktop's own full-screen key, below anything the game does with keys.
         if (Rl.IsKeyPressed(KeyboardKey.F11))
             ToggleFullscreen();
@@ -177,6 +184,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         _disposed = true;
         AudioOutput.Dispose();
         _renderer.Dispose();
+        Textures.Dispose();
         Fonts.Dispose();
         Rl.CloseWindow();
     }

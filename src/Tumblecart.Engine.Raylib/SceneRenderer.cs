@@ -20,7 +20,7 @@ namespace Tumblecart.Engine.Raylib;
 internal sealed unsafe class SceneRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
-    private readonly TextureCache _textures = new();
+    private readonly TextureCache _textures;
     private readonly GameFonts _fonts;
     private readonly Shader _lit;
     private readonly Shader _sky;
@@ -32,8 +32,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
     private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFog;
     private readonly int _locSkyTop, _locSkyHorizon;
 
-    public SceneRenderer(GameFonts fonts)
+    public SceneRenderer(GameFonts fonts, TextureCache textures)
     {
+        _textures = textures;
         _fonts = fonts;
         _lit = LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit");
         _sky = LoadShader(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
@@ -86,7 +87,6 @@ internal sealed unsafe class SceneRenderer : IDisposable
     public void Dispose()
     {
         _meshes.Dispose();
-        _textures.Dispose();
         Rl.UnloadTexture(_whiteTexture);
         Rl.UnloadTexture(_dotTexture);
         Rl.UnloadShader(_lit);

@@ -43,10 +43,22 @@ internal sealed unsafe class TextureCache : IDisposable
         }
 
         Rl.SetTextureFilter(uploaded, TextureFilter.Bilinear);
-        entry = new Entry(uploaded, texture.Version);
+        entry = new Entry(uploaded, texture.Version, new WeakReference<EngineTexture>(texture));
         _entries.Add(texture, entry);
         _all.Add(entry);
         return uploaded;
+    }
+
+    /// <summary>Frees the GPU copies of textures the game no longer holds (rebuilt faces, unloaded scenes).</summary>
+    public void ReleaseUnused()
+    {
+        for (var i = _all.Count - 1; i >= 0; i--)
+        {
+            if (_all[i].Owner.TryGetTarget(out _))
+                continue;
+            Rl.UnloadTexture(_all[i].Texture);
+            _all.RemoveAt(i);
+        }
     }
 
     public void Dispose()
@@ -72,9 +84,11 @@ internal sealed unsafe class TextureCache : IDisposable
         }
     }
 
-    private sealed class Entry(Raylib_cs.Texture2D texture, int version)
+    private sealed class Entry(Raylib_cs.Texture2D texture, int version, WeakReference<EngineTexture> owner)
     {
         public Raylib_cs.Texture2D Texture { get; } = texture;
+
+        public WeakReference<EngineTexture> Owner { get; } = owner;
 
         public int Version { get; set; } = version;
     }

@@ -4,22 +4,19 @@ using RTexture = Raylib_cs.Texture2D;
 
 namespace Tumblecart.Engine.Raylib.UI;
 
-/// <summary>Paints the host's UI over the 3D frame with the game's fonts; owns the uploads of UI textures.</summary>
-public sealed class UiOverlay : IOverlayPainter, IDisposable
+/// <summary>Paints the host's UI over the 3D frame with the window's fonts and texture uploads.</summary>
+public sealed class UiOverlay : IOverlayPainter
 {
     private readonly GameFonts _fonts;
-    private readonly TextureCache _textures = new();
     private readonly Func<EngineTexture, RTexture> _upload;
 
-    public UiOverlay(GameFonts fonts)
+    public UiOverlay(RaylibBackend backend)
     {
-        _fonts = fonts;
-        _upload = _textures.Get;
+        _fonts = backend.Fonts;
+        _upload = backend.Textures.Get;
     }
 
     /// <summary>Called by the backend once per drawn frame, after the scene.</summary>
     public void Paint(EngineHost host) =>
         UiPainter.Draw(host.Ui, _fonts.Regular, _fonts.Bold, Raylib_cs.Raylib.GetScreenHeight(), _upload);
-
-    public void Dispose() => _textures.Dispose();
 }
