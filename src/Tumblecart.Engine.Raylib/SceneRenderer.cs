@@ -71,12 +71,15 @@ internal sealed unsafe class SceneRenderer : IDisposable
         {
             if (i > 0)
             {
+                // A later camera draws over what the earlier ones drew, with a depth buffer of its own:
+                // clear depth only, by masking colour out of the clear.
                 Rlgl.DrawRenderBatchActive();
-                Rlgl.ClearScreenBuffers();   // later cameras draw over, with their own depth
-                Rl.ClearBackground(ToRaylib(_cameraOrder[i].BackgroundColor));
+                Rlgl.ColorMask(false, false, false, false);
+                Rlgl.ClearScreenBuffers();
+                Rlgl.ColorMask(true, true, true, true);
             }
 
-            DrawCamera(registry, settings, _cameraOrder[i]);
+            DrawCamera(registry, settings, _cameraOrder[i], backdrop: i == 0);
         }
 
         var main = registry.MainCamera;
@@ -114,7 +117,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
         }
     }
 
-    private void DrawCamera(RenderRegistry registry, EnvironmentSettings settings, EngineCamera camera)
+    private void DrawCamera(RenderRegistry registry, EnvironmentSettings settings, EngineCamera camera, bool backdrop)
     {
         var t = camera.Transform;
         var position = t.Position;
@@ -123,7 +126,8 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our own near and far planes instead of Raylib's fixed ones.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.Near, camera.Far));
 
-        if (settings.Skybox is { } sky)
+        // The sky is the backdrop of the first camera; later cameras draw over the picture.
+        if (backdrop && settings.Skybox is { } sky)
             DrawSky(sky, position, camera.Far);
 
         SetLighting(registry, settings, camera, position);
