@@ -7,6 +7,7 @@ public sealed class ResourceRegistry
 {
     private readonly Dictionary<string, object> _byName = new(StringComparer.Ordinal);
 
+    /// <summary>Registers a template as <paramref name="name"/>, replacing any resource of that name, and returns it.</summary>
     public Template RegisterTemplate(string name, TemplateBuilder builder)
     {
         var template = new Template(name, builder);
@@ -14,6 +15,7 @@ public sealed class ResourceRegistry
         return template;
     }
 
+    /// <summary>Registers <paramref name="text"/> as <paramref name="name"/>, replacing any resource of that name, and returns it.</summary>
     public TextAsset RegisterText(string name, string text)
     {
         var asset = new TextAsset(name, text);
@@ -39,5 +41,6 @@ public sealed class ResourceRegistry
     public T? Load<T>(string name) where T : class =>
         _byName.TryGetValue(name, out var found) ? found as T : null;
 
+    /// <summary>True when a resource of any kind is registered as <paramref name="name"/>.</summary>
     public bool Contains(string name) => _byName.ContainsKey(name);
 }

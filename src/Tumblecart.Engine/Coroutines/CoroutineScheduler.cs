@@ -18,6 +18,7 @@ public sealed class CoroutineScheduler
 
     internal CoroutineScheduler(EngineHost host) => _host = host;
 
+    /// <summary>Routines started and not yet dropped; finished or stopped ones are dropped at the end of each frame's coroutine pass.</summary>
     public int Count => _running.Count;
 
     internal Coroutine Start(Component owner, IEnumerator routine)

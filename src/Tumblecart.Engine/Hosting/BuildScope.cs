@@ -12,5 +12,6 @@ public readonly struct BuildScope : IDisposable
         _firstDeferred = firstDeferred;
     }
 
+    /// <summary>Ends the build (call once); ending the outermost build wakes the components created during it.</summary>
     public void Dispose() => _host.EndBuild(_firstDeferred);
 }

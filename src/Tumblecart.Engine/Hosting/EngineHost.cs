@@ -28,6 +28,7 @@ public sealed partial class EngineHost : IDisposable
     private readonly Action<Exception> _reportError;
     private bool _disposed;
 
+    /// <summary>Creates a host drawing through <paramref name="backend"/> and makes it current on the calling thread; without options, seed 1 and a 1/60 s frame.</summary>
     public EngineHost(IPlatformBackend backend, EngineOptions? options = null)
     {
         Options = options ?? new EngineOptions();
@@ -47,32 +48,46 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>The host on the calling thread; throws when there is none.</summary>
     public static EngineHost Current => _current ?? throw new InvalidOperationException("No engine host is running on this thread.");
 
+    /// <summary>The host on the calling thread, or null when there is none.</summary>
     public static EngineHost? CurrentOrNull => _current;
 
+    /// <summary>The settings the host was created with.</summary>
     public EngineOptions Options { get; }
 
+    /// <summary>The platform the host draws, reads input and plays sound through.</summary>
     public IPlatformBackend Backend { get; }
 
+    /// <summary>Frame timing in seconds; advanced at the start of each <see cref="StepFrame"/>.</summary>
     public FrameClock Clock { get; }
 
+    /// <summary>The generator seeded with <see cref="EngineOptions.Seed"/> that game randomness draws from.</summary>
     public GameRandom Random { get; }
 
+    /// <summary>Registered scene builders and the loaded scenes.</summary>
     public SceneSet Scenes { get; }
 
+    /// <summary>Templates, text and data assets registered by name.</summary>
     public ResourceRegistry Resources { get; } = new();
 
+    /// <summary>This frame's input, read from the backend at the start of each <see cref="StepFrame"/>; pixels with origin bottom-left, Y up.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>Work posted from other threads; run at the start of each <see cref="StepFrame"/>.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
+    /// <summary>Running coroutines; resumed each frame after the updates.</summary>
     public CoroutineScheduler Coroutines { get; }
 
+    /// <summary>The physics world; stepped each frame by the frame's game seconds, after the tweens.</summary>
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Running tweens; stepped each frame after the coroutines.</summary>
     public TweenSystem Tweens { get; }
 
+    /// <summary>The UI; its events are dispatched after the starts and it is laid out in pixels before each draw.</summary>
     public UiSystem Ui { get; }
 
+    /// <summary>Sound playback through the backend's audio output.</summary>
     public AudioSystem Audio { get; }
 
     /// <summary>The cameras, lights, renderers, sky and fog the backend draws.</summary>
@@ -87,6 +102,7 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Makes this host the one the static facades use on the calling thread.</summary>
     public void MakeCurrent() => _current = this;
 
+    /// <summary>Sets <see cref="QuitRequested"/>; the current frame still runs to its end.</summary>
     public void Quit() => QuitRequested = true;
 
     /// <summary>
@@ -166,6 +182,7 @@ public sealed partial class EngineHost : IDisposable
         return root;
     }
 
+    /// <summary>Unloads every scene (running OnDisable and OnDestroy) and frees physics; another host current on this thread stays current. Later <see cref="StepFrame"/> calls throw.</summary>
     public void Dispose()
     {
         if (_disposed)

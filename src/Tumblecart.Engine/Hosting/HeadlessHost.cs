@@ -11,6 +11,7 @@ namespace Tumblecart.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>Creates a windowless host with a <paramref name="width"/> × <paramref name="height"/> pixel surface, current on the calling thread; without options, errors in game code are rethrown after the frame.</summary>
     public HeadlessHost(EngineOptions? options = null, int width = 1280, int height = 720)
     {
         Backend = new NullBackend(width, height);
@@ -18,14 +19,19 @@ public sealed class HeadlessHost : IDisposable
         Engine.LogSinks.Add(Log);
     }
 
+    /// <summary>The host being driven.</summary>
     public EngineHost Engine { get; }
 
+    /// <summary>The windowless backend: its surface size, draw count and recorded audio.</summary>
     public NullBackend Backend { get; }
 
+    /// <summary>Scripted input; what is queued applies at the start of the next frame.</summary>
     public InjectedInput Input => Backend.InjectedInput;
 
+    /// <summary>Every line the host logged, for assertions.</summary>
     public MemoryLogSink Log { get; } = new();
 
+    /// <summary>Frames started so far; 0 before the first one runs.</summary>
     public long Frame => Engine.Clock.FrameCount;
 
     /// <summary>Runs <paramref name="frames"/> whole frames (steps and the null draw).</summary>
@@ -79,5 +85,6 @@ public sealed class HeadlessHost : IDisposable
         RunFrames(1);
     }
 
+    /// <summary>Disposes the engine host, unloading its scenes.</summary>
     public void Dispose() => Engine.Dispose();
 }

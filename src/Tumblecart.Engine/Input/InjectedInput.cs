@@ -10,8 +10,10 @@ public sealed class InjectedInput : IInputSource
 {
     private readonly Queue<Action<InputState>> _pending = new();
 
+    /// <summary>Queues a pointer move to <paramref name="position"/> in window pixels (origin bottom-left, Y up).</summary>
     public void MovePointer(Vector2 position) => _pending.Enqueue(s => s.SetPointer(position));
 
+    /// <summary>Queues moving the pointer to <paramref name="position"/> (pixels, origin bottom-left, Y up) and pressing <paramref name="button"/>.</summary>
     public void PointerDown(Vector2 position, PointerButton button = PointerButton.Left) =>
         _pending.Enqueue(s =>
         {
@@ -19,6 +21,7 @@ public sealed class InjectedInput : IInputSource
             s.SetButton(button, true);
         });
 
+    /// <summary>Queues moving the pointer to <paramref name="position"/> (pixels, origin bottom-left, Y up) and releasing <paramref name="button"/>.</summary>
     public void PointerUp(Vector2 position, PointerButton button = PointerButton.Left) =>
         _pending.Enqueue(s =>
         {
@@ -26,18 +29,23 @@ public sealed class InjectedInput : IInputSource
             s.SetButton(button, false);
         });
 
+    /// <summary>Queues a tap: in the next frame <paramref name="key"/> reads as pressed and released, never as held.</summary>
     public void PressKey(Key key) => _pending.Enqueue(s => s.TapKey(key));
 
+    /// <summary>Queues pressing (<paramref name="down"/> true) or releasing <paramref name="key"/>; a pressed key stays down until released.</summary>
     public void HoldKey(Key key, bool down) => _pending.Enqueue(s => s.SetKey(key, down));
 
+    /// <summary>Queues <paramref name="text"/> as characters typed in one frame.</summary>
     public void Type(string text) => _pending.Enqueue(s =>
     {
         foreach (var c in text)
             s.AddTyped(c);
     });
 
+    /// <summary>Queues <paramref name="turns"/> of the wheel; positive away from the user.</summary>
     public void Wheel(float turns) => _pending.Enqueue(s => s.AddWheel(turns));
 
+    /// <summary>Applies everything queued so far, in the order queued; the host calls it at the start of each frame.</summary>
     public void Poll(InputState state)
     {
         while (_pending.TryDequeue(out var apply))

@@ -20,6 +20,7 @@ public sealed class InputState
     private readonly bool[] _buttonsReleased = new bool[ButtonCount];
     private readonly List<char> _typed = new(16);
 
+    /// <summary>The pointer's latest position in window pixels (origin bottom-left, Y up); kept between moves.</summary>
     public Vector2 PointerPosition { get; private set; }
 
     /// <summary>Pointer movement since the previous frame, in pixels.</summary>
@@ -34,17 +35,22 @@ public sealed class InputState
     /// <summary>True when the window asked to close this frame.</summary>
     public bool QuitRequested { get; private set; }
 
+    /// <summary>True on every frame from the key's press to its release; a tap never counts as down.</summary>
     public bool IsKeyDown(Key key) => _keysDown[(int)key];
 
     /// <summary>True only on the frame the key went down.</summary>
     public bool IsKeyPressed(Key key) => _keysPressed[(int)key];
 
+    /// <summary>True only on the frame the key went up (or was tapped).</summary>
     public bool IsKeyReleased(Key key) => _keysReleased[(int)key];
 
+    /// <summary>True on every frame from the button's press to its release.</summary>
     public bool IsButtonDown(PointerButton button) => _buttonsDown[(int)button];
 
+    /// <summary>True only on the frame the button went down.</summary>
     public bool IsButtonPressed(PointerButton button) => _buttonsPressed[(int)button];
 
+    /// <summary>True only on the frame the button went up.</summary>
     public bool IsButtonReleased(PointerButton button) => _buttonsReleased[(int)button];
 
     /// <summary>Clears the per-frame edges; held keys and buttons stay down.</summary>
@@ -60,12 +66,14 @@ public sealed class InputState
         QuitRequested = false;
     }
 
+    /// <summary>Backend call: the pointer is at <paramref name="position"/> (pixels, origin bottom-left, Y up); the move adds to <see cref="PointerDelta"/>.</summary>
     public void SetPointer(Vector2 position)
     {
         PointerDelta += position - PointerPosition;
         PointerPosition = position;
     }
 
+    /// <summary>Backend call: whether <paramref name="button"/> is held; a change marks it pressed or released this frame.</summary>
     public void SetButton(PointerButton button, bool down)
     {
         var i = (int)button;
@@ -78,6 +86,7 @@ public sealed class InputState
             _buttonsReleased[i] = true;
     }
 
+    /// <summary>Backend call: whether <paramref name="key"/> is held; a change marks it pressed or released this frame. <see cref="Key.None"/> is ignored.</summary>
     public void SetKey(Key key, bool down)
     {
         var i = (int)key;
@@ -99,9 +108,12 @@ public sealed class InputState
         _keysReleased[(int)key] = true;
     }
 
+    /// <summary>Backend call: adds <paramref name="turns"/> to this frame's <see cref="Wheel"/>; positive away from the user.</summary>
     public void AddWheel(float turns) => Wheel += turns;
 
+    /// <summary>Backend call: appends <paramref name="c"/> to this frame's <see cref="TypedCharacters"/>.</summary>
     public void AddTyped(char c) => _typed.Add(c);
 
+    /// <summary>Backend call: the window asked to close this frame; the host then sets its own quit flag.</summary>
     public void RequestQuit() => QuitRequested = true;
 }

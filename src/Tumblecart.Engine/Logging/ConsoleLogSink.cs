@@ -3,6 +3,7 @@ namespace Tumblecart.Engine.Logging;
 /// <summary>Writes info lines to standard output and warnings and errors to standard error.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
+    /// <summary>Info goes to standard output as is; warnings and errors go to standard error after "warning: " or "error: ".</summary>
     public void Write(LogLevel level, string message)
     {
         switch (level)

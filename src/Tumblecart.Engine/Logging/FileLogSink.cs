@@ -9,12 +9,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Lock _lock = new();
     private readonly TimeProvider _clock;
 
+    /// <summary>Creates or truncates the file at <paramref name="path"/>, readable by others while open; <paramref name="clock"/> stamps the lines (system time by default).</summary>
     public FileLogSink(string path, TimeProvider? clock = null)
     {
         _clock = clock ?? TimeProvider.System;
         _writer = new StreamWriter(new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read)) { AutoFlush = true };
     }
 
+    /// <summary>Writes "HH:mm:ss.fff Level message" with the UTC time of the call and flushes it; safe from any thread.</summary>
     public void Write(LogLevel level, string message)
     {
         var stamp = _clock.GetUtcNow().ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture);
@@ -22,6 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
             _writer.WriteLine($"{stamp} {level,-7} {message}");
     }
 
+    /// <summary>Closes the file; writing afterwards throws.</summary>
     public void Dispose()
     {
         lock (_lock)

@@ -5,14 +5,18 @@ namespace Tumblecart.Engine.Logging;
 /// <summary>Severity of a log line.</summary>
 public enum LogLevel
 {
+    /// <summary>Ordinary progress.</summary>
     Info,
+    /// <summary>Something unexpected that the game carried on from.</summary>
     Warning,
+    /// <summary>A failure, such as an exception caught in game code.</summary>
     Error,
 }
 
 /// <summary>Receives log lines; implementations must be safe to call from any thread.</summary>
 public interface ILogSink
 {
+    /// <summary>Receives one line; may be called from any thread, concurrently.</summary>
     void Write(LogLevel level, string message);
 }
 
@@ -35,12 +39,16 @@ public static class Log
         }
     }
 
+    /// <summary>Logs <paramref name="message"/> at <see cref="LogLevel.Info"/>; see <see cref="Write"/> for where it goes.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
 
+    /// <summary>Logs <paramref name="message"/> at <see cref="LogLevel.Warning"/>; see <see cref="Write"/> for where it goes.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
 
+    /// <summary>Logs <paramref name="message"/> at <see cref="LogLevel.Error"/>; see <see cref="Write"/> for where it goes.</summary>
     public static void Error(string message) => Write(LogLevel.Error, message);
 
+    /// <summary>Sends the line to the sinks of the host current on the calling thread, or else to the process-wide sinks (the console unless replaced).</summary>
     public static void Write(LogLevel level, string message)
     {
         var host = EngineHost.CurrentOrNull;

@@ -6,6 +6,7 @@ public sealed class MemoryLogSink : ILogSink
     private readonly List<(LogLevel Level, string Message)> _lines = [];
     private readonly Lock _lock = new();
 
+    /// <inheritdoc/>
     public void Write(LogLevel level, string message)
     {
         lock (_lock)
@@ -22,12 +23,14 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <summary>True when a kept line's message equals <paramref name="message"/> exactly, at any level.</summary>
     public bool Contains(string message)
     {
         lock (_lock)
             return _lines.Exists(l => l.Message == message);
     }
 
+    /// <summary>Forgets every line kept so far.</summary>
     public void Clear()
     {
         lock (_lock)

@@ -14,10 +14,13 @@ internal sealed class ComponentTypeInfo
         HasLateUpdate = Overrides(type, nameof(Component.LateUpdate));
     }
 
+    /// <summary>True when the type overrides <see cref="Component.Update"/>, so the frame calls it.</summary>
     public bool HasUpdate { get; }
 
+    /// <summary>True when the type overrides <see cref="Component.LateUpdate"/>, so the frame calls it.</summary>
     public bool HasLateUpdate { get; }
 
+    /// <summary>The answers for <paramref name="type"/>, worked out on first use and cached; safe from any thread.</summary>
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, static t => new ComponentTypeInfo(t));
 
     private static bool Overrides(Type type, string name) =>

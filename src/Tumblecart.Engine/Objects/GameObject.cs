@@ -11,12 +11,14 @@ namespace Tumblecart.Engine.Objects;
 /// </summary>
 public sealed class GameObject
 {
+    /// <summary>The tag every object starts with.</summary>
     public const string Untagged = "Untagged";
 
     private readonly List<Component> _components = [];
     private bool _activeSelf = true;
     private int _layer;
 
+    /// <summary>Creates an active, empty object at the local origin on the calling thread's host: under <paramref name="parent"/> in its scene, or as a root of the scene being built, else of the active scene.</summary>
     public GameObject(string name = "GameObject", Transform? parent = null)
         : this(EngineHost.Current, name, parent)
     {
@@ -39,8 +41,10 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>Used by <see cref="Find"/> and <see cref="Transform.Find"/>; need not be unique.</summary>
     public string Name { get; set; }
 
+    /// <summary>Label matched by <see cref="FindWithTag"/> and <see cref="CompareTag"/>; <see cref="Untagged"/> unless set.</summary>
     public string Tag { get; set; } = Untagged;
 
     /// <summary>Physics and camera layer, 0 to 31.</summary>
@@ -55,12 +59,16 @@ public sealed class GameObject
         }
     }
 
+    /// <summary>The object's pose and place in the hierarchy; created with the object.</summary>
     public Transform Transform { get; }
 
+    /// <summary>The scene the object belongs to; follows the parent's scene when re-parented.</summary>
     public Scene Scene { get; internal set; }
 
+    /// <summary>The object's own flag as last passed to <see cref="SetActive"/>, whatever its ancestors are.</summary>
     public bool ActiveSelf => _activeSelf;
 
+    /// <summary>True when this object and every ancestor are active and the object has not been destroyed.</summary>
     public bool ActiveInHierarchy =>
         _activeSelf && !IsDestroyed && (Transform.Parent is null || Transform.Parent.GameObject.ActiveInHierarchy);
 
@@ -70,6 +78,7 @@ public sealed class GameObject
     /// <summary>True from the call to <see cref="Destroy(GameObject)"/> until it takes effect, and after.</summary>
     public bool IsDestroying { get; internal set; }
 
+    /// <summary>The attached components in the order added, disabled ones included; destroyed ones leave at the end of the frame.</summary>
     public IReadOnlyList<Component> Components => _components;
 
     internal EngineHost Host { get; }
@@ -78,6 +87,7 @@ public sealed class GameObject
     public static GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null) =>
         EngineHost.Current.Instantiate(template, position, rotation, parent);
 
+    /// <summary>Creates <paramref name="template"/>'s object tree as a root at the world origin, unrotated.</summary>
     public static GameObject Instantiate(Template template) =>
         EngineHost.Current.Instantiate(template, Vector3.Zero, Quaternion.Identity, null);
 
@@ -110,10 +120,13 @@ public sealed class GameObject
     public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
         EngineHost.Current.Scenes.FindObjectsOfType(results, includeInactive);
 
+    /// <summary>The first active object tagged <paramref name="tag"/> in the loaded scenes, depth first; null when none.</summary>
     public static GameObject? FindWithTag(string tag) => EngineHost.Current.Scenes.FindWithTag(tag);
 
+    /// <summary>The first active object named <paramref name="name"/> in the loaded scenes, depth first; null when none.</summary>
     public static GameObject? Find(string name) => EngineHost.Current.Scenes.Find(name);
 
+    /// <summary>True when <see cref="Tag"/> equals <paramref name="tag"/> exactly (case-sensitive).</summary>
     public bool CompareTag(string tag) => Tag == tag;
 
     /// <summary>Activates or deactivates the object; components of objects that change state get OnEnable or OnDisable.</summary>
@@ -135,6 +148,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>Adds a component of a concrete <see cref="Component"/> type made by its parameterless constructor; wakes as <see cref="AddComponent{T}"/> does. Throws for any other type.</summary>
     public Component AddComponent(Type type)
     {
         if (!typeof(Component).IsAssignableFrom(type) || type.IsAbstract)
@@ -144,6 +158,7 @@ public sealed class GameObject
         return component;
     }
 
+    /// <summary>The first attached component that is a <typeparamref name="T"/>, disabled ones included; null when there is none.</summary>
     public T? GetComponent<T>() where T : class
     {
         foreach (var c in _components)
@@ -155,12 +170,14 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Like <see cref="GetComponent{T}"/>; returns false, with <paramref name="component"/> null, when there is none.</summary>
     public bool TryGetComponent<T>(out T component) where T : class
     {
         component = GetComponent<T>()!;
         return component is not null;
     }
 
+    /// <summary>Appends every attached <typeparamref name="T"/> to <paramref name="results"/> in the order added, without clearing it.</summary>
     public void GetComponents<T>(List<T> results) where T : class
     {
         foreach (var c in _components)
@@ -188,6 +205,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>Appends every <typeparamref name="T"/> on this object and its descendants, depth first, without clearing <paramref name="results"/>; inactive objects are skipped unless <paramref name="includeInactive"/>.</summary>
     public void GetComponentsInChildren<T>(List<T> results, bool includeInactive = false) where T : class
     {
         if (!includeInactive && !ActiveInHierarchy)
@@ -210,6 +228,7 @@ public sealed class GameObject
         return null;
     }
 
+    /// <summary>The object's name.</summary>
     public override string ToString() => Name;
 
     internal void OnParentChanged(bool wasActive)

@@ -5,13 +5,16 @@ namespace Tumblecart.Engine.Objects;
 /// <summary>Quaternion helpers in the engine's conventions (degrees, Euler order Z-X-Y, +Z forward).</summary>
 public static class Rotations
 {
+    /// <summary>Multiply degrees by this to get radians.</summary>
     public const float Deg2Rad = MathF.PI / 180f;
+    /// <summary>Multiply radians by this to get degrees.</summary>
     public const float Rad2Deg = 180f / MathF.PI;
 
     /// <summary>The rotation that turns Z degrees about Z, then X about X, then Y about Y.</summary>
     public static Quaternion Euler(float x, float y, float z) =>
         Quaternion.CreateFromYawPitchRoll(y * Deg2Rad, x * Deg2Rad, z * Deg2Rad);
 
+    /// <summary>The rotation for Euler angles in degrees about X, Y and Z, applied Z, then X, then Y.</summary>
     public static Quaternion Euler(Vector3 degrees) => Euler(degrees.X, degrees.Y, degrees.Z);
 
     /// <summary>Euler angles in degrees, each in [0, 360), that <see cref="Euler(Vector3)"/> turns back into <paramref name="q"/>.</summary>

@@ -5,7 +5,9 @@ namespace Tumblecart.Engine.Objects;
 /// <summary>Whether a rotation or translation is given in world or local axes.</summary>
 public enum Space
 {
+    /// <summary>Along the world axes.</summary>
     World,
+    /// <summary>Along the transform's own rotated axes.</summary>
     Self,
 }
 
@@ -25,19 +27,25 @@ public sealed class Transform
 
     internal Transform(GameObject gameObject) => GameObject = gameObject;
 
+    /// <summary>The object this transform belongs to.</summary>
     public GameObject GameObject { get; }
 
+    /// <summary>The parent transform, or null for a scene root; change it with <see cref="SetParent"/>.</summary>
     public Transform? Parent { get; private set; }
 
     /// <summary>Increments whenever this transform's local values change (not its parents').</summary>
     public int Version { get; private set; }
 
+    /// <summary>Number of direct children.</summary>
     public int ChildCount => _children.Count;
 
+    /// <summary>The direct child at <paramref name="index"/>, 0 to <see cref="ChildCount"/> − 1 in the order they were parented; throws when out of range.</summary>
     public Transform GetChild(int index) => _children[index];
 
+    /// <summary>The topmost ancestor; this transform when it has no parent.</summary>
     public Transform Root => Parent is null ? this : Parent.Root;
 
+    /// <summary>Position in the parent's space (world space for a root), in metres.</summary>
     public Vector3 LocalPosition
     {
         get => _localPosition;
@@ -48,6 +56,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Rotation relative to the parent; normalised when set.</summary>
     public Quaternion LocalRotation
     {
         get => _localRotation;
@@ -58,6 +67,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Scale along the local axes relative to the parent; one is unscaled.</summary>
     public Vector3 LocalScale
     {
         get => _localScale;
@@ -75,18 +85,21 @@ public sealed class Transform
         set => LocalRotation = Rotations.Euler(value);
     }
 
+    /// <summary>World position in metres; setting it moves the local position through the parent.</summary>
     public Vector3 Position
     {
         get => Parent is null ? _localPosition : Vector3.Transform(_localPosition, Parent.LocalToWorldMatrix);
         set => LocalPosition = Parent is null ? value : Vector3.Transform(value, Parent.WorldToLocalMatrix);
     }
 
+    /// <summary>World rotation; setting it changes the local rotation through the parent.</summary>
     public Quaternion Rotation
     {
         get => Parent is null ? _localRotation : Quaternion.Normalize(Parent.Rotation * _localRotation);
         set => LocalRotation = Parent is null ? value : Quaternion.Inverse(Parent.Rotation) * value;
     }
 
+    /// <summary>World rotation as Euler angles in degrees (Z, then X, then Y), each in [0, 360).</summary>
     public Vector3 EulerAngles
     {
         get => Rotations.ToEuler(Rotation);
@@ -120,6 +133,7 @@ public sealed class Transform
         }
     }
 
+    /// <summary>Row-vector matrix from world to local space, the inverse of <see cref="LocalToWorldMatrix"/>.</summary>
     public Matrix4x4 WorldToLocalMatrix
     {
         get
@@ -129,14 +143,19 @@ public sealed class Transform
         }
     }
 
+    /// <summary>A point in local space (scale, rotation and position applied) expressed in world space, in metres.</summary>
     public Vector3 TransformPoint(Vector3 local) => Vector3.Transform(local, LocalToWorldMatrix);
 
+    /// <summary>A world-space point expressed in this transform's local space.</summary>
     public Vector3 InverseTransformPoint(Vector3 world) => Vector3.Transform(world, WorldToLocalMatrix);
 
+    /// <summary>A local direction turned into world space by rotation only, so scale leaves its length unchanged.</summary>
     public Vector3 TransformDirection(Vector3 local) => Vector3.Transform(local, Rotation);
 
+    /// <summary>A world direction turned into local axes by rotation only, so scale leaves its length unchanged.</summary>
     public Vector3 InverseTransformDirection(Vector3 world) => Vector3.Transform(world, Quaternion.Inverse(Rotation));
 
+    /// <summary>Sets the world position (metres) and world rotation together.</summary>
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
@@ -157,6 +176,7 @@ public sealed class Transform
         Rotation = space == Space.World ? turn * Rotation : Rotation * turn;
     }
 
+    /// <summary>Moves by <paramref name="offset"/> metres along the world axes or the rotated local axes; scale is not applied.</summary>
     public void Translate(Vector3 offset, Space space = Space.Self) =>
         Position += space == Space.World ? offset : TransformDirection(offset);
 
@@ -222,6 +242,7 @@ public sealed class Transform
         return current;
     }
 
+    /// <summary>True when <paramref name="ancestor"/> is this transform or one of its ancestors.</summary>
     public bool IsChildOf(Transform ancestor)
     {
         for (var p = this; p is not null; p = p.Parent)

@@ -12,12 +12,16 @@ public sealed class Scene
 
     internal Scene(string name) => Name = name;
 
+    /// <summary>The name the scene was loaded under ("Untitled" for the scene made when none was loaded).</summary>
     public string Name { get; }
 
+    /// <summary>True from the start of its load until its unload begins.</summary>
     public bool IsLoaded { get; internal set; }
 
+    /// <summary>The scene's objects without a parent, in the order they became roots; a live view.</summary>
     public IReadOnlyList<GameObject> RootObjects => _roots;
 
+    /// <summary>The scene's name.</summary>
     public override string ToString() => Name;
 
     internal void AddRoot(GameObject gameObject)

@@ -21,6 +21,7 @@ public sealed class SceneSet
     /// <summary>Raised after every object of a scene has been destroyed.</summary>
     public event Action<Scene>? Unloaded;
 
+    /// <summary>The loaded scenes in load order; a live view.</summary>
     public IReadOnlyList<Scene> LoadedScenes => _loaded;
 
     /// <summary>The scene new root objects go to outside of a build; the first loaded one unless set.</summary>
@@ -44,8 +45,10 @@ public sealed class SceneSet
 
     internal Scene SceneForNewObjects => _building ?? ActiveScene;
 
+    /// <summary>Registers, or replaces, what <see cref="Load"/> runs for <paramref name="name"/> (names are case-sensitive).</summary>
     public void Register(string name, SceneBuilder builder) => _builders[name] = builder;
 
+    /// <summary>True when a builder is registered as <paramref name="name"/>, loaded or not.</summary>
     public bool HasBuilder(string name) => _builders.ContainsKey(name);
 
     /// <summary>The loaded scene of that name, or null.</summary>
@@ -60,6 +63,7 @@ public sealed class SceneSet
         return null;
     }
 
+    /// <summary>True when a scene of that name is loaded.</summary>
     public bool IsLoaded(string name) => Get(name) is not null;
 
     /// <summary>Builds the named scene beside the loaded ones; every component wakes after the whole scene exists.</summary>
@@ -120,6 +124,7 @@ public sealed class SceneSet
             Unload(_loaded[i].Name);
     }
 
+    /// <summary>The first <typeparamref name="T"/> in the loaded scenes, searching each root's tree depth first; inactive objects only when <paramref name="includeInactive"/>; null when none.</summary>
     public T? FindObjectOfType<T>(bool includeInactive) where T : class
     {
         foreach (var scene in _loaded)
@@ -135,6 +140,7 @@ public sealed class SceneSet
         return null;
     }
 
+    /// <summary>Appends every <typeparamref name="T"/> in the loaded scenes to <paramref name="results"/> without clearing it; inactive objects only when <paramref name="includeInactive"/>.</summary>
     public void FindObjectsOfType<T>(List<T> results, bool includeInactive) where T : class
     {
         foreach (var scene in _loaded)
@@ -144,8 +150,10 @@ public sealed class SceneSet
         }
     }
 
+    /// <summary>The first active object tagged <paramref name="tag"/>, depth first through the loaded scenes; null when none.</summary>
     public GameObject? FindWithTag(string tag) => FindObject(static (o, key) => o.Tag == key, tag);
 
+    /// <summary>The first active object named <paramref name="name"/>, depth first through the loaded scenes; null when none.</summary>
     public GameObject? Find(string name) => FindObject(static (o, key) => o.Name == key, name);
 
     private GameObject? FindObject(Func<GameObject, string, bool> match, string key)

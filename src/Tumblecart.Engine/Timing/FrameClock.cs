@@ -13,6 +13,7 @@ public sealed class FrameClock
     private double _unscaledElapsed;
     private float _timeScale = 1f;
 
+    /// <summary>A clock whose every frame lasts <paramref name="step"/> seconds; throws unless it is positive.</summary>
     public FrameClock(float step = DefaultStep)
     {
         if (!(step > 0))
@@ -29,6 +30,7 @@ public sealed class FrameClock
     /// <summary>Game seconds of this frame (step × time scale).</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>Real seconds of this frame: the step, whatever the time scale; 0 before the first frame.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Game seconds since the host started, as of this frame.</summary>

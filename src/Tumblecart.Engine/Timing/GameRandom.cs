@@ -11,13 +11,16 @@ public sealed class GameRandom
 {
     private uint _s0, _s1, _s2, _s3;
 
+    /// <summary>A generator whose sequence is fixed by <paramref name="seed"/>.</summary>
     public GameRandom(int seed) => Reseed(seed);
 
     /// <summary>The generator of the host on the calling thread.</summary>
     public static GameRandom Shared => EngineHost.Current.Random;
 
+    /// <summary>The seed last given to the constructor or <see cref="Reseed"/>.</summary>
     public int Seed { get; private set; }
 
+    /// <summary>Restarts the sequence as a new generator seeded with <paramref name="seed"/> would produce it.</summary>
     public void Reseed(int seed)
     {
         Seed = seed;
@@ -78,6 +81,7 @@ public sealed class GameRandom
         }
     }
 
+    /// <summary>The next raw draw, uniform over every <see cref="uint"/>; the other draws are built on it.</summary>
     public uint NextUInt()
     {
         var result = BitOperations.RotateLeft(_s1 * 5, 7) * 9;

@@ -20,6 +20,7 @@ public static class Time
     /// <summary>Frames started so far; 1 during the first frame.</summary>
     public static long FrameCount => EngineHost.Current.Clock.FrameCount;
 
+    /// <summary>Multiplies game time; 0 pauses it, 1 is real time. Takes effect from the next frame; negative or non-finite values throw.</summary>
     public static float TimeScale
     {
         get => EngineHost.Current.Clock.TimeScale;
