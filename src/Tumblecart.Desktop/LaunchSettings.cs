@@ -5,8 +5,8 @@ namespace Tumblecart.Desktop;
 
 /// <summary>
 /// How the program was asked to run. Each setting comes from the command line, else from an
-/// environment variable named TUMBLECART_ and the option in capitals (TUMBLECART_DATA_DIR), else
-/// its default.
+/// environment variable named TUMBLECART_ and the option in capitals (TUMBLECART_DATA_DIR), else from
+/// the settings file in the data folder, else its default.
 /// </summary>
 public sealed record LaunchSettings
 {
@@ -47,20 +47,54 @@ public sealed record LaunchSettings
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
-        TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_FULLSCREEN=1.
+        TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_FULLSCREEN=1,
+        and all but the data folder by settings.json in the data folder, e.g. {"window": "1600x900", "seed": 7}.
+        The command line wins over the environment, which wins over the file.
         """;
 
-    /// <summary>Reads the settings; a bad value is reported in <paramref name="error"/> and yields null.</summary>
-    public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error)
+    /// <summary>The options the settings file may hold (the data folder cannot be set from inside it).</summary>
+    public static IReadOnlyList<string> FileOptions { get; } = ["scene", "seed", "frames", "screenshot", "window", "fullscreen"];
+
+    /// <summary>Reads the settings from the command line and the environment only.</summary>
+    public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
+        Parse(args, environment, null, out error);
+
+    /// <summary>
+    /// Reads the settings, with <paramref name="file"/> (the settings file's values by option name) as the
+    /// lowest source; a bad value is reported in <paramref name="error"/> and yields null.
+    /// </summary>
+    public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment,
+        IReadOnlyDictionary<string, string>? file, out string? error)
     {
         var values = new Dictionary<string, string?>(StringComparer.Ordinal);
+        var fromFile = new HashSet<string>(StringComparer.Ordinal);
+        var fullscreen = false;
+        if (file is not null)
+        {
+            foreach (var (name, value) in file)
+            {
+                if (name == "fullscreen")
+                {
+                    fullscreen = value is "1" or "true";
+                    continue;
+                }
+
+                values[name] = value;
+                fromFile.Add(name);
+            }
+        }
+
         foreach (var name in ValueOptions)
         {
             if (environment("TUMBLECART_" + name.Replace('-', '_').ToUpperInvariant()) is { Length: > 0 } fromEnvironment)
+            {
                 values[name] = fromEnvironment;
+                fromFile.Remove(name);
+            }
         }
 
-        var fullscreen = environment("TUMBLECART_FULLSCREEN") is "1" or "true";
+        if (environment("TUMBLECART_FULLSCREEN") is { Length: > 0 } fullscreenVariable)
+            fullscreen = fullscreenVariable is "1" or "true";
         var help = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -103,6 +137,7 @@ public sealed record LaunchSettings
             }
 
             values[name] = inline;
+            fromFile.Remove(name);
         }
 
         error = null;
@@ -111,7 +146,11 @@ public sealed record LaunchSettings
         {
             settings = Apply(settings, name, value!, out error);
             if (error is not null)
+            {
+                if (fromFile.Contains(name))
+                    error = $"{SettingsFile.FileName}: {error}";
                 return null;
+            }
         }
 
         return settings;

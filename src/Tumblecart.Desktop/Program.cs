@@ -27,6 +27,47 @@ if (settings.ShowHelp)
     return 0;
 }
 
+DataFolder dataFolder;
+try
+{
+    dataFolder = new DataFolder(settings.DataDir);
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
+{
+    Console.Error.WriteLine($"Cannot use the data folder '{settings.DataDir ?? DataFolder.ResolveDefault()}': {ex.Message}");
+    return NoDataFolder;
+}
+
+var consoleLog = new ConsoleLogSink();
+FileLogSink? fileLog = null;
+try
+{
+    fileLog = new FileLogSink(dataFolder.GetFilePath("tumblecart.log"));
+}
+catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+{
+    // Another run may hold the log; this one still plays.
+    consoleLog.Write(LogLevel.Warning, $"Tumblecart: cannot write the log file ({ex.Message}); logging to the console only.");
+}
+
+using var fileLogLifetime = fileLog;
+ILogSink[] sinks = fileLog is null ? [consoleLog] : [consoleLog, fileLog];
+Log.SetGlobalSinks(sinks);
+
+// The settings file lives in the data folder, so it is read once the folder is known.
+var fileValues = SettingsFile.Read(dataFolder.GetFilePath(SettingsFile.FileName), out var fileProblem);
+if (fileProblem is not null)
+    Log.Warning($"Tumblecart: ignoring {SettingsFile.FileName} ({fileProblem}).");
+if (fileValues.Count > 0)
+{
+    settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, fileValues, out error);
+    if (settings is null)
+    {
+        Console.Error.WriteLine(error);
+        return UsageError;
+    }
+}
+
 if (!GameScenes.Names.Contains(settings.Scene))
 {
     Console.Error.WriteLine($"There is no scene called '{settings.Scene}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
@@ -39,21 +80,6 @@ if (!RaylibBackend.CanOpenWindow(out var reason))
     Console.Error.WriteLine($"Tumblecart needs a display to open its window. {reason}");
     return NoDisplay;
 }
-
-DataFolder dataFolder;
-try
-{
-    dataFolder = new DataFolder(settings.DataDir);
-}
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
-{
-    Console.Error.WriteLine($"Cannot use the data folder '{settings.DataDir ?? DataFolder.ResolveDefault()}': {ex.Message}");
-    return NoDataFolder;
-}
-
-using var fileLog = new FileLogSink(dataFolder.GetFilePath("tumblecart.log"));
-var consoleLog = new ConsoleLogSink();
-Log.SetGlobalSinks(consoleLog, fileLog);
 
 RaylibBackend backend;
 try
@@ -76,8 +102,7 @@ backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold)
 backend.Overlay = new UiOverlay(backend);
 
 using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed });
-host.LogSinks.Add(consoleLog);
-host.LogSinks.Add(fileLog);
+host.LogSinks.AddRange(sinks);
 Log.Info($"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}");
 
 GameScenes.RegisterAll(host);
