@@ -101,7 +101,7 @@ using var window = backend;
 backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
 backend.Overlay = new UiOverlay(backend);
 
-using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed });
+using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder });
 host.LogSinks.AddRange(sinks);
 Log.Info($"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}");
 

@@ -8,6 +8,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Scenes;
+using Tumblecart.Engine.Storage;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Engine.UI;
@@ -26,6 +27,8 @@ public sealed partial class EngineHost : IDisposable
 
     private readonly List<Exception> _errors = [];
     private readonly Action<Exception> _reportError;
+    private DataFolder? _data;
+    private PreferenceStore? _preferences;
     private bool _disposed;
 
     /// <summary>Creates a host drawing through <paramref name="backend"/> and makes it current on the calling thread; without options, seed 1 and a 1/60 s frame.</summary>
@@ -95,6 +98,12 @@ public sealed partial class EngineHost : IDisposable
 
     /// <summary>Where this host's log lines go; empty until the program (or the test host) adds sinks.</summary>
     public List<ILogSink> LogSinks { get; } = [];
+
+    /// <summary>The folder of saves, preferences and logs: the one in the options, else the user's data folder (created on first use).</summary>
+    public DataFolder Data => _data ??= Options.DataFolder ?? new DataFolder();
+
+    /// <summary>The key-value preference store in its own file in <see cref="Data"/>, loaded on first use; unsaved changes are saved when the host is disposed.</summary>
+    public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Data.GetFilePath(PreferenceStore.DefaultFileName));
 
     /// <summary>Set when the program (or a component) asks to quit; the window loop stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
@@ -192,6 +201,8 @@ public sealed partial class EngineHost : IDisposable
         _current = this;
         Scenes.UnloadAll();
         Physics.Dispose();
+        if (_preferences is { HasUnsavedChanges: true })
+            _preferences.Save();
         _disposed = true;
         _current = previous == this ? null : previous;
     }

@@ -11,4 +11,7 @@ public sealed record EngineOptions
 
     /// <summary>When set, errors caught in components and coroutines are rethrown after the frame (tests).</summary>
     public bool FailOnErrors { get; init; }
+
+    /// <summary>Where saves and preferences live; null uses the user's own data folder (the headless host makes a temporary one).</summary>
+    public Storage.DataFolder? DataFolder { get; init; }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Engine.Storage;
 
 namespace Tumblecart.Engine.Hosting;
 
@@ -11,11 +12,25 @@ namespace Tumblecart.Engine.Hosting;
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
-    /// <summary>Creates a windowless host with a <paramref name="width"/> × <paramref name="height"/> pixel surface, current on the calling thread; without options, errors in game code are rethrown after the frame.</summary>
+    private readonly string? _ownFolder;
+
+    /// <summary>
+    /// Creates a windowless host with a <paramref name="width"/> × <paramref name="height"/> pixel surface,
+    /// current on the calling thread; without options, errors in game code are rethrown after the frame.
+    /// Without a data folder in <paramref name="options"/> it gets a fresh temporary one, removed when the
+    /// host is disposed.
+    /// </summary>
     public HeadlessHost(EngineOptions? options = null, int width = 1280, int height = 720)
     {
+        options ??= new EngineOptions { FailOnErrors = true };
+        if (options.DataFolder is null)
+        {
+            _ownFolder = Directory.CreateTempSubdirectory("tumblecart-headless-").FullName;
+            options = options with { DataFolder = new DataFolder(_ownFolder) };
+        }
+
         Backend = new NullBackend(width, height);
-        Engine = new EngineHost(Backend, options ?? new EngineOptions { FailOnErrors = true });
+        Engine = new EngineHost(Backend, options);
         Engine.LogSinks.Add(Log);
     }
 
@@ -86,5 +101,11 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Disposes the engine host, unloading its scenes.</summary>
-    public void Dispose() => Engine.Dispose();
+    /// <summary>Disposes the engine, then removes the temporary data folder if this host made it.</summary>
+    public void Dispose()
+    {
+        Engine.Dispose();
+        if (_ownFolder is not null && Directory.Exists(_ownFolder))
+            Directory.Delete(_ownFolder, recursive: true);
+    }
 }

@@ -29,6 +29,9 @@ public sealed class DataFolder
     /// <summary>The folder's full path, without a trailing separator.</summary>
     public string Path { get; }
 
+    /// <summary>The data folder of the host running on the calling thread.</summary>
+    public static DataFolder Current => Hosting.EngineHost.Current.Data;
+
     /// <summary>
     /// The default folder: local application data + <c>Tumblecart</c>. When the platform reports no such
     /// folder (or a relative one), falls back to the home folder's <c>.local/share</c>, then to the temp folder.
