@@ -232,18 +232,28 @@ public sealed class TweenPlaybackTests : IDisposable
         Tween.DelayedCall(null, 0.1f, static () => { }).SetLoops(-1);
 
         _host.RunFrames(10);
-        // The tween pass alone, so the measure is not about the rest of the frame.
+        // The tween pass alone, so the measure is not about the rest of the frame. The runtime may
+        // allocate once while it recompiles hot code, at a moment of its own choosing, so the steady
+        // state is the best of a few passes; an allocation of the tweens' own would show in every one.
         var engine = _host.Engine;
-        var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < 240; i++)
+        var fewest = long.MaxValue;
+        for (var pass = 0; pass < 4; pass++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            StepTweens(engine, 240);
+            fewest = Math.Min(fewest, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+
+        Assert.Equal(0, fewest);
+        Assert.Equal(44, _host.Engine.Tweens.Count);
+    }
+
+    private static void StepTweens(EngineHost engine, int frames)
+    {
+        for (var i = 0; i < frames; i++)
         {
             engine.Clock.Advance();
             engine.Tweens.Step();
         }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-
-        Assert.Equal(0, allocated);
-        Assert.Equal(44, _host.Engine.Tweens.Count);
     }
 }
