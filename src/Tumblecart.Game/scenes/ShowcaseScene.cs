@@ -29,7 +29,7 @@ public static class ShowcaseScene
         BuildZone(director);
 
         var band = new GameObject("Rubber band").AddComponent<LineRenderer>();
-        band.Width = 0.06f;
+        band.Width = 0.1f;
         band.Color = ShowcasePalette.ZoneFlash;
         band.Enabled = false;
         ShowcasePanel.BuildWorldSurface(director, band);
