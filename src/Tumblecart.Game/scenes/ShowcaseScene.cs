@@ -77,7 +77,7 @@ public static class ShowcaseScene
         box.Size = new Vector3(120f, 1f, 120f);
         box.Center = new Vector3(0f, -0.5f, 0f);
         box.Friction = 0.8f;
-        ShowcaseFigure.Visual(ground.Transform, "Grass", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(12f, 1f, 12f), ShowcasePalette.Ground);
+        ShowcaseShapes.Visual(ground.Transform, "Grass", PrimitiveMesh.Plane, Vector3.Zero, new Vector3(12f, 1f, 12f), ShowcasePalette.Ground);
     }
 
     private static void BuildTower(Vector3 foot)
@@ -88,9 +88,9 @@ public static class ShowcaseScene
         var box = tower.AddComponent<BoxCollider>();
         box.Size = new Vector3(2f, Height + 0.2f, 2f);
         box.Center = new Vector3(0f, (Height + 0.2f) * 0.5f, 0f);
-        ShowcaseFigure.Visual(tower.Transform, "Column", PrimitiveMesh.RoundedCube, new Vector3(0f, Height * 0.5f, 0f), new Vector3(2f, Height, 2f), ShowcasePalette.Tower);
-        ShowcaseFigure.Visual(tower.Transform, "Cap", PrimitiveMesh.RoundedCube, new Vector3(0f, Height + 0.1f, 0f), new Vector3(2.3f, 0.2f, 2.3f), ShowcasePalette.TowerCap);
-        ShowcaseFigure.Visual(tower.Transform, "Plinth", PrimitiveMesh.RoundedCube, new Vector3(0f, 0.15f, 0f), new Vector3(2.4f, 0.3f, 2.4f), ShowcasePalette.TowerCap);
+        ShowcaseShapes.Visual(tower.Transform, "Column", PrimitiveMesh.RoundedCube, new Vector3(0f, Height * 0.5f, 0f), new Vector3(2f, Height, 2f), ShowcasePalette.Tower);
+        ShowcaseShapes.Visual(tower.Transform, "Cap", PrimitiveMesh.RoundedCube, new Vector3(0f, Height + 0.1f, 0f), new Vector3(2.3f, 0.2f, 2.3f), ShowcasePalette.TowerCap);
+        ShowcaseShapes.Visual(tower.Transform, "Plinth", PrimitiveMesh.RoundedCube, new Vector3(0f, 0.15f, 0f), new Vector3(2.4f, 0.3f, 2.4f), ShowcasePalette.TowerCap);
     }
 
     private static ParticleSystem BuildSparks()
@@ -117,7 +117,7 @@ public static class ShowcaseScene
         var trigger = zone.AddComponent<BoxCollider>();
         trigger.Size = new Vector3(2.9f, 1.2f, 4.2f);
         trigger.IsTrigger = true;
-        var pad = ShowcaseFigure.Visual(zone.Transform, "Pad", PrimitiveMesh.RoundedCube, new Vector3(0f, -0.66f, 0f), new Vector3(2.9f, 0.06f, 4.2f), ShowcasePalette.Zone);
+        var pad = ShowcaseShapes.Visual(zone.Transform, "Pad", PrimitiveMesh.RoundedCube, new Vector3(0f, -0.66f, 0f), new Vector3(2.9f, 0.06f, 4.2f), ShowcasePalette.Zone);
         // A slow fountain of sparkles marks the pad from afar.
         var glitter = new GameObject("Glitter", zone.Transform).AddComponent<ParticleSystem>();
         glitter.Transform.LocalPosition = new Vector3(0f, -0.6f, 0f);

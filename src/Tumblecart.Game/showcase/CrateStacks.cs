@@ -55,7 +55,7 @@ internal static class CrateStacks
         var box = crate.AddComponent<BoxCollider>();
         box.Size = new Vector3(size);
         box.Friction = 0.7f;
-        ShowcaseFigure.Visual(crate.Transform, "Look", PrimitiveMesh.RoundedCube, Vector3.Zero, new Vector3(size), ShowcasePalette.Crate(index));
+        ShowcaseShapes.Visual(crate.Transform, "Look", PrimitiveMesh.RoundedCube, Vector3.Zero, new Vector3(size), ShowcasePalette.Crate(index));
         return crate;
     }
 }

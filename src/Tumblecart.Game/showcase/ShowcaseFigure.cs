@@ -51,8 +51,8 @@ internal sealed class ShowcaseFigure
         var ball = weightObject.AddComponent<SphereCollider>();
         ball.Radius = WeightRadius;
         ball.Friction = 0.8f;
-        Visual(weightObject.Transform, "Body", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(WeightRadius * 2f), ShowcasePalette.FigureBody);
-        Visual(weightObject.Transform, "Belt", PrimitiveMesh.Torus, new Vector3(0f, 0.05f, 0f), new Vector3(1.02f, 0.9f, 1.02f), ShowcasePalette.TowerCap);
+        ShowcaseShapes.Visual(weightObject.Transform, "Body", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(WeightRadius * 2f), ShowcasePalette.FigureBody);
+        ShowcaseShapes.Visual(weightObject.Transform, "Belt", PrimitiveMesh.Torus, new Vector3(0f, 0.05f, 0f), new Vector3(1.02f, 0.9f, 1.02f), ShowcasePalette.TowerCap);
 
         var neckHeight = WeightRadius + WeightRadius + NeckGap;
         var headObject = new GameObject("Head", root.Transform);
@@ -62,11 +62,11 @@ internal sealed class ShowcaseFigure
         head.Drag = 0.12f;
         head.AngularDrag = 0.3f;
         headObject.AddComponent<SphereCollider>().Radius = HeadRadius;
-        Visual(headObject.Transform, "Face", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(HeadRadius * 2f), ShowcasePalette.FigureHead);
+        ShowcaseShapes.Visual(headObject.Transform, "Face", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(HeadRadius * 2f), ShowcasePalette.FigureHead);
         var eye = new Vector3(0.05f, 0.07f, 0.05f);
-        Visual(headObject.Transform, "Left eye", PrimitiveMesh.Sphere, new Vector3(-0.12f, 0.06f, -0.3f), eye, ShowcasePalette.Ink);
-        Visual(headObject.Transform, "Right eye", PrimitiveMesh.Sphere, new Vector3(0.12f, 0.06f, -0.3f), eye, ShowcasePalette.Ink);
-        Visual(headObject.Transform, "Hat", PrimitiveMesh.Cone, new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.36f, 0.42f), ShowcasePalette.TowerCap);
+        ShowcaseShapes.Visual(headObject.Transform, "Left eye", PrimitiveMesh.Sphere, new Vector3(-0.12f, 0.06f, -0.3f), eye, ShowcasePalette.Ink);
+        ShowcaseShapes.Visual(headObject.Transform, "Right eye", PrimitiveMesh.Sphere, new Vector3(0.12f, 0.06f, -0.3f), eye, ShowcasePalette.Ink);
+        ShowcaseShapes.Visual(headObject.Transform, "Hat", PrimitiveMesh.Cone, new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.36f, 0.42f), ShowcasePalette.TowerCap);
 
         var neck = headObject.AddComponent<WobblyJoint>();
         neck.ConnectedBody = weight;
@@ -90,16 +90,5 @@ internal sealed class ShowcaseFigure
         label.Color = Color.White;
         label.BackgroundColor = ShowcasePalette.Ink.WithAlpha(0.55f);
         return new ShowcaseFigure(root, weight, head, label);
-    }
-
-    public static MeshRenderer Visual(Transform parent, string name, PrimitiveMesh mesh, Vector3 position, Vector3 scale, Color color)
-    {
-        var go = new GameObject(name, parent);
-        go.Transform.LocalPosition = position;
-        go.Transform.LocalScale = scale;
-        var renderer = go.AddComponent<MeshRenderer>();
-        renderer.Mesh = mesh;
-        renderer.SharedMaterial = new Material(color, name);
-        return renderer;
     }
 }
