@@ -68,19 +68,11 @@ internal sealed class ShowcaseFigure
         ShowcaseShapes.Visual(headObject.Transform, "Right eye", PrimitiveMesh.Sphere, new Vector3(0.12f, 0.06f, -0.3f), eye, ShowcasePalette.Ink);
         ShowcaseShapes.Visual(headObject.Transform, "Hat", PrimitiveMesh.Cone, new Vector3(0f, 0.42f, 0f), new Vector3(0.42f, 0.36f, 0.42f), ShowcasePalette.TowerCap);
 
+        // The joints' own defaults are the tuned wobble: a springy neck and a slow righting spring.
         var neck = headObject.AddComponent<WobblyJoint>();
         neck.ConnectedBody = weight;
         neck.Anchor = new Vector3(0f, -(HeadRadius + NeckGap), 0f);
-        neck.SwingLimit = 40f;
-        neck.TwistLimit = 20f;
-        neck.SpringFrequency = 2f;
-        neck.SpringDamping = 0.15f;
-        neck.MaxSpringTorque = 40f;
-
-        var upright = weightObject.AddComponent<UprightSpring>();
-        upright.Frequency = 1f;
-        upright.DampingRatio = 0.6f;
-        upright.MaxTorque = 60f;
+        weightObject.AddComponent<UprightSpring>();
 
         var labelObject = new GameObject("Name tag", headObject.Transform);
         labelObject.Transform.LocalPosition = new Vector3(0f, 0.95f, 0f);
