@@ -1,0 +1,154 @@
+using System.Collections;
+using System.Numerics;
+using Tumblecart.Engine.Coroutines;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Timing;
+using Tumblecart.Game.Core;
+
+namespace Tumblecart.Game.Combat;
+
+/// <summary>
+/// The opponent's aim: pick a point near the human's character, turn the launcher towards it, maybe
+/// re-aim once, fire, swing back, pause, and again, until the match is no longer played. The spread
+/// narrows with the opponent's difficulty and vanishes from level 40 on.
+/// </summary>
+public sealed class AILauncherController
+{
+    /// <summary>Turns the launcher model so its launch axis lies along the look direction.</summary>
+    public static readonly Quaternion ModelAlignment = Rotations.Euler(0f, 90f, 90f);
+
+    private readonly Player player;
+    private float accuracy;
+    private readonly Transform launcher;
+    private Vector3 targetPoint;
+    private readonly Quaternion startRotation;
+    private Coroutine? routine;
+    public float difficulty = 1f;
+    private readonly float ResetSpeed = 360f;
+
+    public AILauncherController(Player p)
+    {
+        player = p;
+        launcher = p.Launcher.Transform;
+        startRotation = launcher.Rotation;
+    }
+
+    /// <summary>How far above the target body the AI aims: a slower launcher aims higher.</summary>
+    public float verticalOffset => 10f / player.Launcher.force * 2.7f;
+
+    /// <summary>The current aim point.</summary>
+    public Vector3 TargetPoint => targetPoint;
+
+    public float Accuracy => accuracy;
+
+    /// <summary>An opponent's difficulty: 0.4–0.5 below level 10, 0.9–1.0 from level 10 on.</summary>
+    public static float Difficulty(int level, GameRandom random) =>
+        random.Value() / 10f + 0.4f + 0.5f * MathF.Min(level / 10, 1);
+
+    /// <summary>Radius of the first aim's scatter around the target.</summary>
+    public static float Spread(float accuracy, float difficulty) => (1f - accuracy) * (1f - difficulty + 0.1f);
+
+    /// <summary>The range of the first aim's duration at <paramref name="level"/>.</summary>
+    public static (float Min, float Max) FirstAimTime(int level, float difficulty) =>
+        level > 30 ? (0.4f, 1.0f - 0.2f * difficulty) : (0.7f, 1.5f - 0.2f * difficulty);
+
+    /// <summary>The range of the re-aim's duration.</summary>
+    public static (float Min, float Max) ReAimTime(float difficulty) => (0.7f, 2.0f - 0.2f * difficulty);
+
+    public void Start() => routine = player.StartCoroutine(LauncherRoutine());
+
+    public void Stop()
+    {
+        player.StopCoroutine(routine);
+        routine = null;
+        player.StartCoroutine(ResetRotation());
+    }
+
+    private IEnumerator LauncherRoutine()
+    {
+        var random = GameRandom.Shared;
+        while (true)
+        {
+            var main = GameManager.Main;
+            if (main is null || main.CurrentGameState != GameState.Playing)
+                yield break;
+            var level = main.Level;
+            var target = main.LocalPlayer;
+
+            accuracy = MathF.Min(level / 40, 1);
+            var spread = Spread(accuracy, difficulty);
+            var direction = AimAt(target, new Vector3(0f, verticalOffset, 0f) + random.InsideUnitSphere() * spread);
+            var (aimMin, aimMax) = FirstAimTime(level, difficulty);
+            var aimTimer = random.Range(aimMin, aimMax);
+            while (true)
+            {
+                aimTimer -= Time.DeltaTime;
+                if (aimTimer <= 0f)
+                    break;
+                Turn(direction, random);
+                yield return null;
+            }
+
+            var holdTimer = random.Range(0f, 0.1f);
+            while ((holdTimer -= Time.DeltaTime) > 0f)
+                yield return null;
+
+            if (random.Value() > 0.4f)
+            {
+                var offset = new Vector3(0.5f - random.Value(), verticalOffset, 0f);
+                direction = AimAt(target, 0.5f * offset);
+                var (reMin, reMax) = ReAimTime(difficulty);
+                aimTimer = random.Range(reMin, reMax);
+                while (true)
+                {
+                    aimTimer -= Time.DeltaTime;
+                    if (aimTimer <= 0f)
+                        break;
+                    Turn(direction, random);
+                    yield return null;
+                }
+
+                holdTimer = random.Range(0f, 0.1f);
+                while ((holdTimer -= Time.DeltaTime) > 0f)
+                    yield return null;
+            }
+
+            player.Launcher.Launch();
+            yield return ResetRotation();
+            yield return new WaitForSeconds(random.Range(TouchAndDrag.LauncherCooldown, 1.5f));
+        }
+    }
+
+    private Vector3 AimAt(Player? target, Vector3 offset)
+    {
+        // Without a human's character there is nothing to aim at but the rest pose.
+        targetPoint = (target is null ? launcher.Position + launcher.Forward : target.Weight.Transform.Position) + offset;
+        return targetPoint - launcher.Position;
+    }
+
+    private void Turn(Vector3 direction, GameRandom random)
+    {
+        var look = Rotations.LookRotation(direction, Vector3.UnitY) * ModelAlignment;
+        launcher.Rotation = Quaternion.Normalize(Quaternion.Lerp(launcher.Rotation, look, Time.DeltaTime * (1f + random.Value())));
+    }
+
+    private IEnumerator ResetRotation()
+    {
+        var preReset = launcher.Rotation;
+        var covered = 0f;
+        var angle = Rotations.Angle(preReset, startRotation);
+        while (true)
+        {
+            if (!(covered / angle < 1f))
+            {
+                launcher.Rotation = startRotation;
+                yield break;
+            }
+
+            var t = covered / angle;
+            covered += ResetSpeed * Time.DeltaTime;
+            launcher.Rotation = Rotations.Slerp(preReset, startRotation, t);
+            yield return null;
+        }
+    }
+}

@@ -1,0 +1,198 @@
+using System.Collections;
+using System.Numerics;
+using Tumblecart.Engine.Coroutines;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
+using Tumblecart.Engine.Rendering;
+using Tumblecart.Engine.Timing;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Progression;
+
+namespace Tumblecart.Game.Combat;
+
+/// <summary>
+/// A character of the duel: turns projectile hits into lost health and mass, shows its faces, and
+/// reports a touch of the ground. Serves the human's character, the opponents and the bosses.
+/// </summary>
+public sealed class Player : Component
+{
+    public const int ProjectileLayer = 10;
+    public const string GroundTag = "Ground";
+    public const float HumanLaunchForce = 10f;
+    public const float FallTiltDegrees = 35f;
+
+    /// <summary>The lightest a character gets, so a body worn down to no health keeps a real mass.</summary>
+    public const float MinimumWeightMass = 0.1f;
+
+    private static readonly Vector3 HumanLauncherScale = new(0.1f);
+    private static readonly WaitForSeconds HitFaceTime = new(1f);
+
+    public float MaxHealth = 100f;
+    public float DamagePerHit = 5f;
+    public bool IsAiPlayer;
+    public bool IsBoss;
+    public Rigidbody Weight = null!;
+    public Rigidbody Head = null!;
+    private Collider[] colliders = [];
+    private float m_currentHealth;
+    private float m_originalMass;
+    public Launcher Launcher = null!;
+    public PlayerData? PlayerData;
+    public TextLabel3D? nameText;
+    public SkinData? skin;
+    public Face CurrentFace;
+    public bool facesEnabled = true;
+    public GameObject? neutralFace;
+    public GameObject? hitFace;
+    public GameObject? fallFace;
+    private bool hitOverride;
+    public GameObject playerBase = null!;
+
+    public bool IsLocalPlayer => GameManager.Main is { } main && main.LocalPlayer == this;
+
+    /// <summary>Health left, between 0 and <see cref="MaxHealth"/>.</summary>
+    public float CurrentHealth => m_currentHealth;
+
+    protected override void Awake()
+    {
+        var found = new List<Collider>();
+        GameObject.GetComponentsInChildren(found);
+        colliders = [.. found];
+        m_currentHealth = MaxHealth;
+    }
+
+    /// <summary>Makes this the human's character or an opponent's; runs before the component starts.</summary>
+    public void Init(PlayerData data, bool local)
+    {
+        IsAiPlayer = !local;
+        PlayerData = data;
+        if (nameText is not null)
+            nameText.Text = IsAiPlayer ? data.Name : "";
+        if (IsAiPlayer && !IsBoss)
+            Weight.Mass = OpponentMass(GameManager.Main?.Level ?? 1, GameRandom.Shared);
+        m_originalMass = Weight.Mass;
+    }
+
+    /// <summary>An opponent's heft at <paramref name="level"/>: heavier as levels go by, with a step back after level 20.</summary>
+    public static float OpponentMass(int level, GameRandom random)
+    {
+        var mass = 2.75f + 0.5f * random.Value() + 2.25f * MathF.Min(level / 15f, 1f);
+        if (level > 20)
+            mass = 2.75f + 0.5f * random.Value() + 4.6f * MathF.Min(level / 60f, 1f);
+        return mass;
+    }
+
+    protected override void Start()
+    {
+        Launcher.isAIControlled = IsAiPlayer;
+        Launcher.SetPlayer(this);
+    }
+
+    protected override void Update()
+    {
+        UpdateFace();
+        if (!IsAiPlayer && !Launcher.trackNextBullet)
+        {
+            Launcher.force = HumanLaunchForce;
+            if (Launcher.Transform.LocalScale != HumanLauncherScale)
+                Launcher.Transform.LocalScale = HumanLauncherScale;
+        }
+    }
+
+    private void UpdateFace()
+    {
+        if (!facesEnabled)
+        {
+            neutralFace?.SetActive(false);
+            hitFace?.SetActive(false);
+            fallFace?.SetActive(false);
+            return;
+        }
+
+        if (hitOverride)
+            return;
+        ChangeFace(TiltDegrees >= FallTiltDegrees ? Face.Fall : Face.Neutral);
+    }
+
+    /// <summary>Angle between the world's up and the base's up, in degrees.</summary>
+    public float TiltDegrees
+    {
+        get
+        {
+            var dot = Math.Clamp(Vector3.Dot(Vector3.UnitY, playerBase.Transform.Up), -1f, 1f);
+            return MathF.Acos(dot) * (180f / MathF.PI);
+        }
+    }
+
+    public void ChangeFace(Face face)
+    {
+        CurrentFace = face;
+        SetActiveIfChanged(neutralFace, face == Face.Neutral);
+        SetActiveIfChanged(hitFace, face == Face.Hit);
+        SetActiveIfChanged(fallFace, face == Face.Fall);
+    }
+
+    private static void SetActiveIfChanged(GameObject? face, bool active)
+    {
+        if (face is not null && face.ActiveSelf != active)
+            face.SetActive(active);
+    }
+
+    public IEnumerator HitFace()
+    {
+        hitOverride = true;
+        ChangeFace(Face.Hit);
+        yield return HitFaceTime;
+        hitOverride = false;
+    }
+
+    /// <summary>This character's own colliders never touch <paramref name="col"/> (its own projectile).</summary>
+    public void IgnoreProjectileCollider(Collider col)
+    {
+        foreach (var own in colliders)
+            Physics.IgnoreCollision(own, col);
+    }
+
+    /// <summary>A projectile hit: lighter with every hit, by a damage that shrinks and then starts over.</summary>
+    public void OnContact(Collision collision)
+    {
+        if (collision.GameObject.Layer != ProjectileLayer)
+            return;
+        if (IsAiPlayer && GameManager.Main is { } main)
+        {
+            main.hitsThisSession++;
+            Haptics.Current.Play(HapticKind.LightImpact);
+        }
+
+        if (m_currentHealth <= 0f)
+            return;
+        m_currentHealth = MathF.Max(m_currentHealth - DamagePerHit, 0f);
+        DamagePerHit = NextDamage(DamagePerHit);
+        Weight.Mass = MathF.Max(m_currentHealth / MaxHealth * m_originalMass, MinimumWeightMass);
+        StartCoroutine(HitFace());
+    }
+
+    /// <summary>Each hit deals two thirds of the last; once that becomes negligible the series starts over at 6.</summary>
+    public static float NextDamage(float damage)
+    {
+        damage /= 1.5f;
+        return damage < 0.008f ? 6f : damage;
+    }
+
+    /// <summary>Touching the ground loses the match.</summary>
+    public void OnGroundTrigger(Collider other)
+    {
+        if (!other.CompareTag(GroundTag))
+            return;
+        GameManager.Main?.OnPlayerTouchedGround(this);
+        Launcher.PlayerKilled();
+    }
+
+    public void CollisionArea(SegmentType seg)
+    {
+        if (!IsAiPlayer)
+            return;
+        MissingCollaborator.Skip("Missions", seg == SegmentType.head ? "AddProgress(headshot)" : "AddProgress(bodyshot)");
+    }
+}

@@ -1,0 +1,142 @@
+using System.Collections;
+using Tumblecart.Engine.Coroutines;
+using Tumblecart.Engine.Logging;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Timing;
+using Tumblecart.Game.Combat;
+using Tumblecart.Game.Ui;
+
+namespace Tumblecart.Game.Core;
+
+public sealed partial class GameManager
+{
+    /// <summary>Back to the main menu: the human's character at rest, no opponent, counters cleared.</summary>
+    public void ToMenu()
+    {
+        SpawnLocalPlayer(null);
+        ClearEnemies();
+        currentGameState = GameState.Menu;
+        hitsThisSession = 0;
+        bonusThisSession = 0;
+        MissingCollaborator.Skip("MenuManager", "SetMenu");
+        CameraController.Main?.TweenToMenuPos();
+        SetPredictionDrawing(false);
+    }
+
+    /// <summary>Play was pressed: wait for an "opponent", then start the match.</summary>
+    public void JoinGame()
+    {
+        SetRoutine(WaitForJoinGame());
+        SetPredictionDrawing(true);
+        fallenPlayer = false;
+        PlayerWonGame = false;
+    }
+
+    private IEnumerator WaitForJoinGame()
+    {
+        var special = LevelKinds.IsSpecialLevel(Level);
+        MissingCollaborator.Skip("MenuManager", "SetMatchmakingAnim");
+        yield return new WaitForSeconds(special ? 3f : GameRandom.Shared.Range(1.5f, 3f));
+        SpawnEnemyPlayer();
+        // The wait is over: nothing is left to cancel.
+        currentRoutine = null;
+        ToGame();
+    }
+
+    public void ToGame()
+    {
+        currentGameState = GameState.Playing;
+        if (LocalPlayer?.Launcher is { } launcher)
+            launcher.UsePrediction = true;
+        CameraController.Main?.TweenToGamePos();
+        MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelStart");
+        if (!LevelKinds.IsBonusLevel(Level))
+            MissingCollaborator.Skip("RewardPowerup", "SpawnPowerupBoxRoutine");
+    }
+
+    /// <summary>A character touched the ground; the first fall of a match decides it.</summary>
+    public void OnPlayerTouchedGround(Player player)
+    {
+        if (player == LocalPlayer)
+        {
+            fallenPlayer = true;
+            if (LevelKinds.IsBonusLevel(Level) && currentGameState == GameState.Playing)
+                Log.Warning("How'd you lose in the bonus round?!");
+        }
+
+        // A fall with no match being played (the human's character toppling in the menu) decides nothing.
+        if (currentGameState != GameState.Playing)
+            return;
+        EndGame(player.IsAiPlayer);
+    }
+
+    /// <summary>Books the result of the match and shows its end.</summary>
+    public void EndGame(bool playerWon)
+    {
+        if (currentGameState == GameState.GameOver)
+            return;
+        PlayerWonGame = playerWon;
+        if (!playerWon)
+        {
+            MissingCollaborator.Skip("Missions", "ResetProgressType");
+        }
+        else
+        {
+            MissingCollaborator.Skip("Missions", "AddProgress");
+        }
+
+        MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelEnded");
+        localTower?.ToggleRing(false);
+        enemyTower?.ToggleRing(false);
+        ToEnd();
+    }
+
+    public void ToEnd()
+    {
+        currentGameState = GameState.GameOver;
+        MissingCollaborator.Skip("MenuManager", "EndSetUp");
+        if (PlayerWonGame)
+        {
+            NextLevel();
+            SaveGame();
+        }
+
+        CameraController.Main?.TweenToEndPos();
+        if (Level % 10 == 1 && PlayerWonGame)
+            CameraController.Main?.NewSkybox();
+    }
+
+    public void NextLevel()
+    {
+        saveData.level += 1;
+        MissingCollaborator.Skip("LevelGraph", "RefreshGraph");
+    }
+
+    /// <summary>The end screen's way back: cancel a pending wait and return to the menu.</summary>
+    public void LeaveGame()
+    {
+        SetPredictionDrawing(false);
+        SetRoutine(null);
+        ToMenu();
+        if (Level > 14 && Level % 15 == 2 && !saveData.reviewed && !saveData.declinedReview)
+            MissingCollaborator.Skip("ReviewMenu", "PromptReview");
+    }
+
+    public void ToggleSound(bool toggle)
+    {
+        saveData.soundOn = toggle;
+        Engine.Audio.AudioSystem.Current.MasterVolume = toggle ? 1f : 0f;
+    }
+
+    public void ToggleHaptics(bool toggle)
+    {
+        saveData.hapticsOn = toggle;
+        Platform.Haptics.Current.Enabled = toggle;
+    }
+
+    private void SetPredictionDrawing(bool draw)
+    {
+        if (LocalPlayer?.Launcher.tp is { } predictor)
+            predictor.DrawLine = draw;
+    }
+}

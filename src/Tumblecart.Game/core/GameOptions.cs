@@ -1,0 +1,19 @@
+using Tumblecart.Engine.Hosting;
+
+namespace Tumblecart.Game.Core;
+
+/// <summary>How the game was asked to run: a bot at the controls, a development start level.</summary>
+public sealed record GameOptions
+{
+    public const string AssetName = "GameOptions";
+
+    /// <summary>A bot plays the human's side and starts the next match after each end.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>In development builds, a fresh save starting at this level.</summary>
+    public int? StartLevel { get; init; }
+
+    public static GameOptions Current => EngineHost.Current.Resources.Load<GameOptions>(AssetName) ?? Default;
+
+    public static GameOptions Default { get; } = new();
+}

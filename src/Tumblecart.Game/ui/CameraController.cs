@@ -1,0 +1,156 @@
+using System.Numerics;
+using Tumblecart.Engine.Assets;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Rendering;
+using Tumblecart.Engine.Timing;
+using Tumblecart.Engine.Tweening;
+using Tumblecart.Game.Core;
+
+namespace Tumblecart.Game.Ui;
+
+/// <summary>
+/// Moves the one game camera between its four stations, celebrates a win when it reaches the end
+/// station, and owns the sky's two-colour gradient, whose hue shifts after every boss level.
+/// </summary>
+public sealed class CameraController : Component
+{
+    public const float StationSeconds = 0.5f;
+    public const float SkySaturation = 0.65f;
+    public const float FirstHue = 0.47f;
+    public const float FirstHorizonHue = 0.53f;
+    public const float NewEnvironmentDelay = 0.12f;
+
+    [ThreadStatic]
+    public static CameraController? Main;
+
+    [ThreadStatic]
+    public static Camera? Camera;
+
+    public Vector3 menuPos;
+    public Vector3 menuRot;
+    public Vector3 levelPos;
+    public Vector3 levelRot;
+    public Vector3 endPos;
+    public Vector3 endRot;
+    public Vector3 storePos;
+    public Vector3 storeRot;
+    public Material? skybox;
+    private float prevHue;
+    public Template? winParticle;
+
+    /// <summary>Where the win particles burst, and how they are turned.</summary>
+    public Vector3 winParticlePos = new(-2.85f, -0.49f, -0.83f);
+    public Vector3 winParticleRot = new(-90f, 0f, 0f);
+
+    /// <summary>How much of the horizon colour the fog takes, so the ground fades into the sky.</summary>
+    public float fogFromHorizon = 0.85f;
+
+    public float PrevHue => prevHue;
+
+    protected override void Awake()
+    {
+        Main = this;
+        Camera = GetComponent<Camera>();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Main == this)
+        {
+            Main = null;
+            Camera = null;
+        }
+    }
+
+    protected override void Start()
+    {
+        var main = GameManager.Main;
+        if (main is not null && main.Level > 5)
+        {
+            prevHue = main.saveData.hue;
+            SetSkyboxColor(prevHue);
+        }
+        else
+        {
+            FirstSkybox();
+            if (main is not null)
+                main.saveData.hue = prevHue;
+        }
+    }
+
+    private void TweenTo(Vector3 position, Vector3 rotation, float time, Ease ease, Action? callback)
+    {
+        if (Tween.IsTweening(GameObject))
+        {
+            Tween.Cancel(GameObject);
+            time *= 0.5f;
+            ease = Ease.OutQuint;
+        }
+
+        Tween.Move(GameObject, position, time).SetEase(ease);
+        var turn = Tween.Rotate(GameObject, rotation, time).SetEase(ease);
+        if (callback is not null)
+            turn.OnComplete(callback);
+    }
+
+    public void TweenToMenuPos() => TweenTo(menuPos, menuRot, StationSeconds, Ease.InOutQuint, null);
+
+    public void TweenToStorePos() => TweenTo(storePos, storeRot, StationSeconds, Ease.InOutQuint, null);
+
+    public void TweenToGamePos()
+    {
+        TweenTo(levelPos, levelRot, StationSeconds, Ease.InOutQuint, OnGameCamArrive);
+        GameManager.Main?.ResetPlayerMovement();
+    }
+
+    public void TweenToEndPos()
+    {
+        TweenTo(endPos, endRot, StationSeconds, Ease.InOutQuint, OnEndCamArrive);
+        if (GameManager.Main is { } main && main.Level % 10 == 1 && main.PlayerWonGame)
+            Tween.DelayedCall(GameObject, NewEnvironmentDelay, main.SetNewEnvironment);
+    }
+
+    private void OnEndCamArrive()
+    {
+        var main = GameManager.Main;
+        if (main is not null && main.PlayerWonGame && winParticle is not null)
+            GameObject.Instantiate(winParticle, winParticlePos, Rotations.Euler(winParticleRot));
+        MissingCollaborator.Skip("RewardPowerup", "ClearExistingPowerupObject");
+    }
+
+    private void OnGameCamArrive()
+    {
+    }
+
+    /// <summary>Slides the sky to a new random hue, a fifth to a half of the way round.</summary>
+    public void NewSkybox()
+    {
+        var to = Hsv.Wrap01(prevHue + GameRandom.Shared.Range(0.2f, 0.5f));
+        Tween.Value(GameObject, prevHue, to, MathF.Abs(to - prevHue) * 3f)
+            .SetEase(Ease.Linear)
+            .OnUpdate((float hue) => SetSkyboxColor(hue))
+            .OnComplete(() => SetSkyboxColor(prevHue));
+        prevHue = to;
+        if (GameManager.Main is { } main)
+            main.saveData.hue = to;
+    }
+
+    public void FirstSkybox()
+    {
+        PaintSky(Hsv.ToColor(FirstHue, SkySaturation, 1f), Hsv.ToColor(FirstHorizonHue, SkySaturation, 1f));
+        prevHue = FirstHue;
+    }
+
+    public void SetSkyboxColor(float hue) =>
+        PaintSky(Hsv.ToColor(hue, SkySaturation, 1f), Hsv.ToColor(Hsv.Wrap01(hue + 0.3f), SkySaturation, 1f));
+
+    private void PaintSky(Color top, Color horizon)
+    {
+        var sky = RenderSettings.Skybox;
+        if (sky is null)
+            return;
+        sky.SetColor("_Color1", top);
+        sky.SetColor("_Color2", horizon);
+        RenderSettings.FogColor = Color.Lerp(Color.White, horizon, fogFromHorizon);
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Timing;
+using Tumblecart.Game.Platform;
+
+namespace Tumblecart.Game.Ui;
+
+/// <summary>
+/// The desktop's stand-in for a vibration: a short shake of the camera whose strength follows the
+/// haptic kind. The offset is added after everything else moved the camera and taken off again
+/// before the next frame's moves, so station tweens never see it.
+/// </summary>
+public sealed class CameraShake : Component
+{
+    public float Seconds = 0.18f;
+
+    private Haptics? _haptics;
+    private Vector3 _applied;
+    private float _strength;
+    private float _left;
+
+    protected override void OnEnable()
+    {
+        _haptics = Haptics.Current;
+        _haptics.Played += OnHaptic;
+    }
+
+    protected override void OnDisable()
+    {
+        if (_haptics is not null)
+            _haptics.Played -= OnHaptic;
+        RemoveOffset();
+    }
+
+    /// <summary>Shake strength in metres for a haptic kind.</summary>
+    public static float Strength(HapticKind kind) => kind switch
+    {
+        HapticKind.Selection => 0.01f,
+        HapticKind.LightImpact => 0.025f,
+        HapticKind.MediumImpact => 0.045f,
+        HapticKind.HeavyImpact or HapticKind.Failure => 0.09f,
+        HapticKind.Success or HapticKind.Warning => 0.05f,
+        _ => 0f,
+    };
+
+    private void OnHaptic(HapticKind kind)
+    {
+        _strength = MathF.Max(_left > 0f ? _strength : 0f, Strength(kind));
+        _left = Seconds;
+    }
+
+    protected override void Update() => RemoveOffset();
+
+    protected override void LateUpdate()
+    {
+        if (_left <= 0f)
+            return;
+        _left -= Time.UnscaledDeltaTime;
+        var fade = MathF.Max(_left / Seconds, 0f);
+        _applied = GameRandom.Shared.InsideUnitSphere() * (_strength * fade);
+        Transform.Position += _applied;
+    }
+
+    private void RemoveOffset()
+    {
+        if (_applied == Vector3.Zero)
+            return;
+        Transform.Position -= _applied;
+        _applied = Vector3.Zero;
+    }
+}
