@@ -1,9 +1,19 @@
+using System.Globalization;
 using BenchmarkDotNet.Running;
 using Tumblecart.Benchmarks;
 
-// "frames" prints the steady-state frame report of the showcase; anything else goes to BenchmarkDotNet.
+// "frames" prints the steady-state frame reports; "balance" plays seeded matches per level; anything
+// else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames")
     return FrameReport.Run(args.Length > 1 && int.TryParse(args[1], out var frames) ? frames : 3000);
+
+if (args.Length > 0 && args[0] == "balance")
+{
+    var levels = args.Length > 1 ? args[1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray() : [1, 9, 10, 25, 40, 60];
+    var matches = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 24;
+    var passive = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 8;
+    return BalanceReport.Run(levels, matches, passive);
+}
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameReport).Assembly).Run(args);
 return 0;

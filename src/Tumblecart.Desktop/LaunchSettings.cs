@@ -10,7 +10,7 @@ namespace Tumblecart.Desktop;
 /// </summary>
 public sealed record LaunchSettings
 {
-    public const string DefaultScene = "showcase";
+    public const string DefaultScene = "Main";
 
     public string Scene { get; init; } = DefaultScene;
 
@@ -33,10 +33,25 @@ public sealed record LaunchSettings
 
     public bool ShowHelp { get; init; }
 
+    /// <summary>A bot plays the human's side and starts each next match.</summary>
+    public bool Autoplay { get; init; }
+
+    /// <summary>Run as a development build (debug tools, development start level).</summary>
+    public bool Development { get; init; }
+
+    /// <summary>The device the game poses as; null is the desktop itself.</summary>
+    public string? Platform { get; init; }
+
+    /// <summary>The Android API level reported when posing as Android.</summary>
+    public int AndroidApi { get; init; } = 34;
+
+    /// <summary>In development builds, a fresh save starting at this level.</summary>
+    public int? StartLevel { get; init; }
+
     public static string Usage => """
         Usage: Tumblecart [options]
 
-          --scene NAME        scene to open (default: showcase)
+          --scene NAME        scene to open: Main (the game, default) or showcase
           --data-dir DIR      folder for saves, preferences and the log
                               (default: the user's local application data folder/Tumblecart)
           --seed N            seed of the game's randomness (default: 1)
@@ -44,16 +59,27 @@ public sealed record LaunchSettings
           --screenshot PATH   save the last frame as a PNG image
           --window WxH        window size in pixels (default: 1280x720)
           --fullscreen        borderless full screen
+          --autoplay          a bot plays the matches by itself
+          --dev               run as a development build
+          --start-level N     with --dev: start a fresh save at level N
+          --platform NAME     pose as android or ios to try the mobile branches
+          --android-api N     the Android API level to report (default: 34)
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
-        TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_FULLSCREEN=1,
-        and all but the data folder by settings.json in the data folder, e.g. {"window": "1600x900", "seed": 7}.
+        TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_START_LEVEL,
+        TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API, and TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1,
+        TUMBLECART_DEV=1; and all but the data folder by settings.json in the data folder, e.g.
+        {"window": "1600x900", "seed": 7, "autoplay": true}.
         The command line wins over the environment, which wins over the file.
         """;
 
+    /// <summary>Options that are switched on by their name alone.</summary>
+    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev"];
+
     /// <summary>The options the settings file may hold (the data folder cannot be set from inside it).</summary>
-    public static IReadOnlyList<string> FileOptions { get; } = ["scene", "seed", "frames", "screenshot", "window", "fullscreen"];
+    public static IReadOnlyList<string> FileOptions { get; } =
+        ["scene", "seed", "frames", "screenshot", "window", "start-level", "platform", "android-api", .. FlagOptions];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -68,14 +94,14 @@ public sealed record LaunchSettings
     {
         var values = new Dictionary<string, string?>(StringComparer.Ordinal);
         var fromFile = new HashSet<string>(StringComparer.Ordinal);
-        var fullscreen = false;
+        var flags = new HashSet<string>(StringComparer.Ordinal);
         if (file is not null)
         {
             foreach (var (name, value) in file)
             {
-                if (name == "fullscreen")
+                if (FlagOptions.Contains(name))
                 {
-                    fullscreen = value is "1" or "true";
+                    SetFlag(flags, name, value is "1" or "true");
                     continue;
                 }
 
@@ -93,8 +119,12 @@ public sealed record LaunchSettings
             }
         }
 
-        if (environment("TUMBLECART_FULLSCREEN") is { Length: > 0 } fullscreenVariable)
-            fullscreen = fullscreenVariable is "1" or "true";
+        foreach (var flag in FlagOptions)
+        {
+            if (environment("TUMBLECART_" + flag.ToUpperInvariant()) is { Length: > 0 } variable)
+                SetFlag(flags, flag, variable is "1" or "true");
+        }
+
         var help = false;
         for (var i = 0; i < args.Count; i++)
         {
@@ -105,9 +135,9 @@ public sealed record LaunchSettings
                 continue;
             }
 
-            if (arg == "--fullscreen")
+            if (arg.StartsWith("--", StringComparison.Ordinal) && FlagOptions.Contains(arg[2..]))
             {
-                fullscreen = true;
+                flags.Add(arg[2..]);
                 continue;
             }
 
@@ -141,7 +171,13 @@ public sealed record LaunchSettings
         }
 
         error = null;
-        var settings = new LaunchSettings { Fullscreen = fullscreen, ShowHelp = help };
+        var settings = new LaunchSettings
+        {
+            Fullscreen = flags.Contains("fullscreen"),
+            Autoplay = flags.Contains("autoplay"),
+            Development = flags.Contains("dev"),
+            ShowHelp = help,
+        };
         foreach (var (name, value) in values)
         {
             settings = Apply(settings, name, value!, out error);
@@ -153,10 +189,25 @@ public sealed record LaunchSettings
             }
         }
 
+        if (settings.StartLevel is not null && !settings.Development)
+        {
+            error = "--start-level is a development option: add --dev.";
+            return null;
+        }
+
         return settings;
     }
 
-    private static readonly string[] ValueOptions = ["scene", "data-dir", "seed", "frames", "screenshot", "window"];
+    private static void SetFlag(HashSet<string> flags, string name, bool on)
+    {
+        if (on)
+            flags.Add(name);
+        else
+            flags.Remove(name);
+    }
+
+    private static readonly string[] ValueOptions =
+        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "start-level", "platform", "android-api"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -175,12 +226,21 @@ public sealed record LaunchSettings
                 return s with { Frames = frames };
             case "window" when WindowOptions.TryParseSize(value, out var w, out var h):
                 return s with { WindowWidth = w, WindowHeight = h };
+            case "start-level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level > 0:
+                return s with { StartLevel = level };
+            case "platform" when value is "android" or "ios" or "desktop":
+                return s with { Platform = value == "desktop" ? null : value };
+            case "android-api" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var api) && api > 0:
+                return s with { AndroidApi = api };
             default:
                 error = name switch
                 {
                     "seed" => $"--seed needs a whole number, not '{value}'.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
+                    "start-level" => $"--start-level needs a level number from 1 on, not '{value}'.",
+                    "platform" => $"--platform needs android, ios or desktop, not '{value}'.",
+                    "android-api" => $"--android-api needs a positive whole number, not '{value}'.",
                     _ => $"--window needs a size like 1280x720 (at least 64x64), not '{value}'.",
                 };
                 return s;

@@ -4,6 +4,8 @@ using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Raylib;
 using Tumblecart.Engine.Raylib.UI;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
 using Tumblecart.Game.Scenes;
 
 const int UsageError = 2;
@@ -106,6 +108,18 @@ host.LogSinks.AddRange(sinks);
 Log.Info($"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}");
 
 GameScenes.RegisterAll(host);
+host.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel });
+host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries
+{
+    Platform = settings.Platform switch
+    {
+        "android" => DevicePlatform.Android,
+        "ios" => DevicePlatform.iOS,
+        _ => DevicePlatform.Desktop,
+    },
+    AndroidApiLevel = settings.AndroidApi,
+    IsDevelopmentBuild = settings.Development,
+});
 host.Scenes.Load(settings.Scene);
 RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
 if (settings.ScreenshotPath is null)

@@ -52,6 +52,8 @@ public sealed partial class GameManager
         MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelStart");
         if (!LevelKinds.IsBonusLevel(Level))
             MissingCollaborator.Skip("RewardPowerup", "SpawnPowerupBoxRoutine");
+        else if (RewardPrefab is null)
+            EndGame(true); // without the loot stack there is nothing to shoot at: the round is won as it would be after its shots
     }
 
     /// <summary>A character touched the ground; the first fall of a match decides it.</summary>

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
+using Tumblecart.Engine.Rendering;
+using Tumblecart.Game.Combat;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Progression;
+
+namespace Tumblecart.Game.Content;
+
+/// <summary>
+/// Builds a duel character: a heavy ball with its centre of mass low (so it rights itself), a head on
+/// a springy neck, a launcher held at the side, three faces and a name tag. Skins and bosses differ
+/// in looks, size and heft; the physics recipe is the same.
+/// </summary>
+public static class CharacterTemplate
+{
+    public const float WeightRadius = 0.5f;
+    public const float HeadRadius = 0.35f;
+    public const float HumanWeightMass = 5f;
+    public const float HeadMass = 1f;
+    public const float LaunchForce = 10f;
+    public const float RestElevationDegrees = 20f;
+    public const float LauncherScale = 0.1f;
+    public const string ProjectileName = "Projectile";
+
+    private const float Lift = 0.4f;
+    private const float NeckGap = 0.05f;
+
+    /// <summary>Size and heft of one kind of character.</summary>
+    public readonly record struct Build(float Scale, float WeightMass, bool IsBoss);
+
+    public static readonly Build Skin = new(1f, HumanWeightMass, false);
+
+    /// <summary>Builds the character under <paramref name="root"/>, facing its +Z, standing on its origin.</summary>
+    public static Player Create(GameObject root, CharacterLook look, Build build, SkinData? skin)
+    {
+        var s = build.Scale;
+        var weightRadius = WeightRadius * s;
+        var headRadius = HeadRadius * s;
+        var player = root.AddComponent<Player>();
+        player.IsBoss = build.IsBoss;
+        player.skin = skin;
+
+        var weightObject = new GameObject("Weight", root.Transform);
+        weightObject.Transform.LocalPosition = new Vector3(0f, weightRadius, 0f);
+        var weight = weightObject.AddComponent<Rigidbody>();
+        weight.Mass = build.WeightMass;
+        weight.CenterOfMass = new Vector3(0f, -Lift * s, 0f);
+        weight.InertiaTensor = new Vector3(0.4f * build.WeightMass * weightRadius * weightRadius);
+        weight.Drag = 0.12f;
+        weight.AngularDrag = 3.16f;
+        var ball = weightObject.AddComponent<SphereCollider>();
+        ball.Radius = weightRadius;
+        ball.Friction = 0.8f;
+        AddSegment(weightObject, player, SegmentType.body);
+
+        // The head hangs under the weight's transform, so moving or turning the base carries the whole character.
+        var headObject = new GameObject("Head", weightObject.Transform);
+        headObject.Transform.LocalPosition = new Vector3(0f, weightRadius + NeckGap * s + headRadius + NeckGap * s, 0f);
+        var head = headObject.AddComponent<Rigidbody>();
+        head.Mass = HeadMass * s;
+        head.Drag = 0.12f;
+        head.AngularDrag = 0.3f;
+        headObject.AddComponent<SphereCollider>().Radius = headRadius;
+        AddSegment(headObject, player, SegmentType.head);
+
+        var neck = headObject.AddComponent<WobblyJoint>();
+        neck.ConnectedBody = weight;
+        neck.Anchor = new Vector3(0f, -(headRadius + NeckGap * s), 0f);
+        var upright = weightObject.AddComponent<UprightSpring>();
+        if (build.IsBoss)
+            upright.MaxTorque *= s * s;
+
+        var faces = CharacterModel.Build(weightObject.Transform, headObject.Transform, look, weightRadius, headRadius);
+        player.Weight = weight;
+        player.Head = head;
+        player.playerBase = weightObject;
+        player.neutralFace = faces.Neutral;
+        player.hitFace = faces.Hit;
+        player.fallFace = faces.Fall;
+        player.Launcher = CreateLauncher(weightObject.Transform, look, s);
+        player.nameText = CreateNameTag(headObject.Transform, headRadius);
+        return player;
+    }
+
+    private static void AddSegment(GameObject part, Player owner, SegmentType type)
+    {
+        var segment = part.AddComponent<PlayerSegment>();
+        segment.Player = owner;
+        segment.segmentType = type;
+    }
+
+    /// <summary>
+    /// The launcher sits at the character's right hand. Its object is turned the way the AI turns it
+    /// (look rotation times the model alignment), so the barrel inside undoes that alignment and
+    /// points the launch axis along the look direction.
+    /// </summary>
+    private static Launcher CreateLauncher(Transform weight, CharacterLook look, float s)
+    {
+        var launcherObject = new GameObject("Launcher", weight);
+        launcherObject.Transform.LocalPosition = new Vector3(0.38f, 0.15f, 0.32f) * s;
+        var elevation = RestElevationDegrees * Rotations.Deg2Rad;
+        var rest = new Vector3(-0.05f, MathF.Sin(elevation), MathF.Cos(elevation));
+        launcherObject.Transform.LocalRotation = Rotations.LookRotation(rest, Vector3.UnitY) * AILauncherController.ModelAlignment;
+        launcherObject.Transform.LocalScale = new Vector3(LauncherScale * s);
+
+        var barrel = new GameObject("Barrel", launcherObject.Transform);
+        barrel.Transform.LocalRotation = Quaternion.Inverse(AILauncherController.ModelAlignment);
+        barrel.Transform.LocalScale = new Vector3(1f / LauncherScale);
+        LauncherModel.Build(barrel.Transform, look.Accent, look.Body);
+        var muzzle = new GameObject("Launch point", barrel.Transform);
+        muzzle.Transform.LocalPosition = new Vector3(0f, 0f, LauncherModel.MuzzleDistance);
+
+        var predictor = launcherObject.AddComponent<TrajectoryPredictor>();
+        AddPathVisuals(predictor, weight.Parent!);
+        var launcher = launcherObject.AddComponent<Launcher>();
+        launcher.launchPoint = muzzle.Transform;
+        launcher.force = LaunchForce;
+        launcher.objToLaunch = ProjectileName;
+        return launcher;
+    }
+
+    /// <summary>The predicted path: a thin bright line and a flat ring where it lands.</summary>
+    private static void AddPathVisuals(TrajectoryPredictor predictor, Transform root)
+    {
+        var path = new GameObject("Predicted path", root);
+        var line = path.AddComponent<LineRenderer>();
+        line.Width = 0.045f;
+        line.Color = new Color(1f, 1f, 1f, 0.85f);
+        line.Enabled = false;
+        predictor.Line = line;
+
+        var marker = new GameObject("Path end", root);
+        var ring = marker.AddComponent<MeshRenderer>();
+        ring.Mesh = PrimitiveMesh.Torus;
+        ring.Color = new Color(1f, 1f, 1f, 0.9f);
+        marker.Transform.LocalScale = new Vector3(0.42f, 0.12f, 0.42f);
+        marker.SetActive(false);
+        predictor.HitMarker = marker;
+    }
+
+    private static TextLabel3D CreateNameTag(Transform head, float headRadius)
+    {
+        var tag = new GameObject("Name tag", head);
+        tag.Transform.LocalPosition = new Vector3(0f, headRadius + 0.6f, 0f);
+        var label = tag.AddComponent<TextLabel3D>();
+        label.FontSize = 0.32f;
+        label.Color = Color.White;
+        label.BackgroundColor = new Color(0.12f, 0.1f, 0.2f, 0.55f);
+        return label;
+    }
+}

@@ -1,0 +1,51 @@
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Rendering;
+using Tumblecart.Game.Combat;
+
+namespace Tumblecart.Game.Content;
+
+/// <summary>The one-shot effects: muzzle blasts of a normal and a power shot, and the confetti of a win.</summary>
+public static class EffectTemplates
+{
+    public const string MuzzleBlastName = "MuzzleBlast";
+    public const string PowerMuzzleBlastName = "PowerMuzzleBlast";
+    public const string WinConfettiName = "WinConfetti";
+
+    public static void BuildMuzzleBlast(GameObject root) => BuildBlast(root, power: false);
+
+    public static void BuildPowerMuzzleBlast(GameObject root) => BuildBlast(root, power: true);
+
+    private static void BuildBlast(GameObject root, bool power)
+    {
+        MuzzleBlast.Build(root, power);
+        root.AddComponent<AutoDestroy>().m_timeToDestroy = 1.5f;
+    }
+
+    /// <summary>A fountain of paper bits in the party colours, shot up and drifting down.</summary>
+    public static void BuildWinConfetti(GameObject root)
+    {
+        Color[] colours =
+        [
+            new(1f, 0.36f, 0.56f), new(1f, 0.82f, 0.3f), new(0.36f, 0.8f, 0.55f), new(0.3f, 0.62f, 1f), new(0.7f, 0.45f, 1f),
+        ];
+        for (var i = 0; i < colours.Length; i++)
+        {
+            var burst = new GameObject("Confetti " + i, root.Transform).AddComponent<ParticleSystem>();
+            burst.Looping = false;
+            // A short, dense emission reads as one burst.
+            burst.Duration = 0.15f;
+            burst.RateOverTime = 160f;
+            burst.MaxParticles = 40;
+            burst.Shape = ParticleShape.Cone;
+            burst.ConeAngle = 28f;
+            burst.ShapeRadius = 0.3f;
+            burst.StartLifetime = new FloatRange(1.6f, 2.6f);
+            burst.StartSpeed = new FloatRange(5f, 9f);
+            burst.StartSize = new FloatRange(0.08f, 0.16f);
+            burst.StartColor = colours[i];
+            burst.GravityModifier = 0.55f;
+        }
+
+        root.AddComponent<LifeTime>().lifetime = 3f;
+    }
+}

@@ -1,0 +1,172 @@
+using System.Numerics;
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
+using Tumblecart.Engine.Rendering;
+using Tumblecart.Engine.Scenes;
+using Tumblecart.Engine.UI;
+using Tumblecart.Game.Combat;
+using Tumblecart.Game.Content;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Debug;
+using Tumblecart.Game.Progression;
+using Tumblecart.Game.Ui;
+
+namespace Tumblecart.Game.Scenes;
+
+/// <summary>
+/// The duel's arena: the game manager with the catalogue, two towers with their defence rings, the
+/// ground below them, the camera and its stations, the sky, the light, the environments and the
+/// surface that turns drags into aim.
+/// </summary>
+public static class MainScene
+{
+    public const string Name = "Main";
+
+    public const float TowerHeight = 6f;
+    public const float TowerWidth = 1.8f;
+    public const float GroundY = -TowerHeight;
+
+    public static readonly Vector3 LocalTowerTop = Vector3.Zero;
+    public static readonly Vector3 EnemyTowerTop = new(6.2f, 0f, 3.2f);
+
+    /// <summary>The way the human's character faces: towards the other tower.</summary>
+    public static float FacingYaw
+    {
+        get
+        {
+            var toEnemy = EnemyTowerTop - LocalTowerTop;
+            return MathF.Atan2(toEnemy.X, toEnemy.Z) * (180f / MathF.PI);
+        }
+    }
+
+    public static void Build(Scene scene)
+    {
+        var host = EngineHost.Current;
+        var content = GameContent.For(host);
+        BuildSkyAndLight();
+
+        var environments = ArenaEnvironments.Build(new GameObject("Environments").Transform,
+            new ArenaLayout(LocalTowerTop, EnemyTowerTop, TowerHeight, TowerWidth, GroundY));
+        BuildGround();
+        var localTower = BuildTower("Local tower", LocalTowerTop, environments);
+        var enemyTower = BuildTower("Enemy tower", EnemyTowerTop, environments);
+
+        var game = new GameObject("Game");
+        var store = game.AddComponent<Store>();
+        store.skins = Array.ConvertAll(content.Skins, data => new Skin(data, new SkinSaveData { skinName = data.itemName }));
+        store.defaultSkin = content.Skins[0];
+        store.priceTiers = SkinCatalogue.PriceTiers;
+
+        BuildCamera(content);
+        BuildAimSurface();
+
+        var manager = game.AddComponent<GameManager>();
+        manager.Store = store;
+        manager.DefaultSkin = content.Skins[0];
+        manager.BossPrefabs = content.Bosses;
+        manager.localTower = localTower;
+        manager.enemyTower = enemyTower;
+        manager.Environments = Array.ConvertAll([.. environments], e => e.Root);
+        var yaw = FacingYaw;
+        manager.player1Pos = LocalTowerTop;
+        manager.player1Rot = Rotations.Euler(0f, yaw, 0f);
+        manager.player2Pos = EnemyTowerTop;
+        manager.player2Rot = Rotations.Euler(0f, yaw + 180f, 0f);
+        manager.playerBasePos = LocalTowerTop + new Vector3(0f, CharacterTemplate.WeightRadius, 0f);
+        manager.playerBaseRot = new Vector3(0f, yaw, 0f);
+
+        if (GameOptions.Current.Autoplay)
+            game.AddComponent<AutoplayBot>();
+    }
+
+    private static void BuildSkyAndLight()
+    {
+        var sky = new Material("Sky");
+        sky.SetColor("_Color1", new Color(0.35f, 1f, 0.85f));
+        sky.SetColor("_Color2", new Color(0.35f, 0.95f, 1f));
+        RenderSettings.Skybox = sky;
+        RenderSettings.FogEnabled = true;
+        RenderSettings.FogColor = new Color(0.6f, 0.95f, 1f);
+        RenderSettings.FogStart = 18f;
+        RenderSettings.FogEnd = 70f;
+        RenderSettings.AmbientColor = new Color(0.5f, 0.5f, 0.58f);
+
+        var sun = new GameObject("Sun");
+        sun.Transform.EulerAngles = new Vector3(50f, 28f, 0f);
+        var light = sun.AddComponent<DirectionalLight>();
+        light.Color = new Color(1f, 0.96f, 0.9f);
+        light.Intensity = 1.05f;
+    }
+
+    /// <summary>A trigger over the whole floor tells a fall; the solid floor just under its top catches what falls.</summary>
+    private static void BuildGround()
+    {
+        var ground = new GameObject("Ground") { Tag = Player.GroundTag };
+        ground.Transform.Position = new Vector3(0f, GroundY, 0f);
+        var trigger = ground.AddComponent<BoxCollider>();
+        trigger.IsTrigger = true;
+        trigger.Size = new Vector3(240f, 1.2f, 240f);
+        trigger.Center = new Vector3(0f, -0.3f, 0f);
+
+        var floor = new GameObject("Floor");
+        floor.Transform.Position = new Vector3(0f, GroundY, 0f);
+        var solid = floor.AddComponent<BoxCollider>();
+        solid.Size = new Vector3(240f, 1f, 240f);
+        solid.Center = new Vector3(0f, -0.5f, 0f);
+        solid.Friction = 0.9f;
+    }
+
+    private static PlayerTower BuildTower(string name, Vector3 top, IReadOnlyList<ArenaEnvironment> environments)
+    {
+        var tower = new GameObject(name);
+        tower.Transform.Position = top;
+        var column = tower.AddComponent<BoxCollider>();
+        column.Size = new Vector3(TowerWidth, TowerHeight, TowerWidth);
+        column.Center = new Vector3(0f, -TowerHeight * 0.5f, 0f);
+        column.Friction = 0.8f;
+
+        var ring = DefenceRing.Build(tower.Transform, environments);
+        var towerComponent = tower.AddComponent<PlayerTower>();
+        towerComponent.defensiveRingObj = ring;
+        towerComponent.ringOnPos = DefenceRing.RaisedPosition;
+        towerComponent.ringOffPos = DefenceRing.LoweredPosition;
+        ring.Transform.LocalPosition = DefenceRing.LoweredPosition;
+        ring.SetActive(false);
+        return towerComponent;
+    }
+
+    private static void BuildCamera(GameContent content)
+    {
+        var go = new GameObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var camera = go.AddComponent<Camera>();
+        camera.FieldOfView = 50f;
+        camera.Fog = true;
+        go.AddComponent<CameraFogController>();
+        go.AddComponent<CameraShake>();
+        var controller = go.AddComponent<CameraController>();
+        var mid = (LocalTowerTop + EnemyTowerTop) * 0.5f;
+        Station(ref controller.menuPos, ref controller.menuRot, new Vector3(-1.1f, 1.45f, -3.3f), new Vector3(0.45f, 0.75f, 0f));
+        Station(ref controller.levelPos, ref controller.levelRot, new Vector3(0.4f, 2.7f, -6.2f), mid + new Vector3(0f, -0.2f, 0f));
+        Station(ref controller.endPos, ref controller.endRot, new Vector3(1.6f, 1.8f, -4.6f), new Vector3(0.2f, 0.7f, 0f));
+        Station(ref controller.storePos, ref controller.storeRot, new Vector3(0.9f, 1.2f, -2.5f), new Vector3(0f, 0.85f, 0f));
+        controller.winParticle = content.WinConfetti;
+        controller.winParticlePos = LocalTowerTop + new Vector3(0f, -0.2f, -0.6f);
+        go.Transform.Position = controller.menuPos;
+        go.Transform.EulerAngles = controller.menuRot;
+    }
+
+    private static void Station(ref Vector3 position, ref Vector3 rotation, Vector3 from, Vector3 lookAt)
+    {
+        position = from;
+        rotation = Rotations.ToEuler(Rotations.LookRotation(lookAt - from, Vector3.UnitY));
+    }
+
+    private static void BuildAimSurface()
+    {
+        var canvas = UiFactory.CreateCanvas("Aim input", sortOrder: 0);
+        var surface = UiFactory.CreateImage(canvas.Transform, "Arena surface", Vector2.Zero, Color.Clear);
+        surface.RectTransform.Stretch();
+        surface.GameObject.AddComponent<TouchAndDrag>();
+    }
+}

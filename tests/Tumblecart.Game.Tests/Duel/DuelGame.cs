@@ -1,0 +1,78 @@
+using System.Numerics;
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Combat;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Scenes;
+
+namespace Tumblecart.Game.Tests.Duel;
+
+/// <summary>The real game booted headless: a seeded host, its own data folder, the Main scene loaded.</summary>
+internal sealed class DuelGame : IDisposable
+{
+    private readonly string _folder;
+
+    public DuelGame(int seed = 7, Action<string>? prepareFolder = null, GameOptions? options = null, bool development = false)
+    {
+        _folder = Directory.CreateTempSubdirectory("tumblecart-duel-").FullName;
+        prepareFolder?.Invoke(_folder);
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, FailOnErrors = true, DataFolder = new DataFolder(_folder) });
+        GameScenes.RegisterAll(Host.Engine);
+        if (options is not null)
+            Host.Engine.Resources.RegisterAsset(GameOptions.AssetName, options);
+        if (development)
+            Host.Engine.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries { IsDevelopmentBuild = true });
+        Host.Engine.Scenes.Load(GameScenes.Main);
+        Host.RunFrames(1);
+    }
+
+    public HeadlessHost Host { get; }
+
+    public string Folder => _folder;
+
+    public GameManager Manager => GameManager.Main!;
+
+    public string SavePath => Path.Combine(_folder, SaveSystem.fileName);
+
+    public SaveData ReadSave() => JsonRecord.Deserialize<SaveData>(File.ReadAllText(SavePath));
+
+    /// <summary>Presses play and runs until the match is being played.</summary>
+    public void StartMatch()
+    {
+        Manager.JoinGame();
+        Host.RunUntil(() => Manager.CurrentGameState == GameState.Playing, 4 * 60, "the match to start");
+    }
+
+    /// <summary>Silences the opponent's launcher, so only the human fires.</summary>
+    public void DisarmEnemy()
+    {
+        // The opponent's AI starts with its character, the frame after it appears.
+        if (Manager.EnemyPlayer!.Launcher.AiLauncher is null)
+            Host.RunFrames(1);
+        Manager.EnemyPlayer!.Launcher.AiLauncher!.Stop();
+    }
+
+    /// <summary>Drops a character off its tower onto the ground.</summary>
+    public void PushOff(Player player)
+    {
+        var push = (player.Weight.Transform.Position - new Vector3(3.1f, 0f, 1.6f)) with { Y = 0f };
+        player.Weight.Velocity = Vector3.Normalize(push) * 6f + new Vector3(0f, 2f, 0f);
+        player.Head.Velocity = player.Weight.Velocity;
+    }
+
+    public void RunUntilOver(float seconds = 150f) =>
+        Host.RunUntil(() => Manager.CurrentGameState == GameState.GameOver, (int)(seconds * 60), "the match to end");
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
