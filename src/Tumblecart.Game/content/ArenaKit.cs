@@ -99,7 +99,7 @@ internal sealed class ArenaKit
     {
         var towerClear = (Layout.TowerWidth * 0.9f) + 1.2f + radius;
         return SegmentDistance(xz, _local, _enemy) > towerClear
-            && SegmentDistance(xz, _local, _viewer + ((_viewer - _local) * 0.6f)) > 2.8f + radius;
+            && SegmentDistance(xz, _local, _viewer + ((_viewer - _local) * 0.8f)) > 4.2f + (radius * 2f);
     }
 
     /// <summary>Big shapes far out in a ring, melting into the fog.</summary>

@@ -16,8 +16,8 @@ public static class ProjectileModel
     {
         ArgumentNullException.ThrowIfNull(projectile);
         Parts.Add(projectile, "Iron", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(radius * 2f), Iron);
-        var ring = radius * 1.04f / 0.65f;
-        Parts.Add(projectile, "Stripe", PrimitiveMesh.Torus, Vector3.Zero, new Vector3(ring, radius * 0.85f, ring), Stripe);
+        var ring = radius * 1.06f / 0.65f;
+        Parts.Add(projectile, "Stripe", PrimitiveMesh.Torus, Vector3.Zero, new Vector3(ring, radius * 1.4f, ring), Stripe);
         Parts.Add(projectile, "Bolt", PrimitiveMesh.Sphere, new Vector3(0f, radius * 0.93f, 0f), new Vector3(radius * 0.42f, radius * 0.2f, radius * 0.42f), Bolt);
         Parts.Add(projectile, "Bolt", PrimitiveMesh.Sphere, new Vector3(0f, -radius * 0.93f, 0f), new Vector3(radius * 0.42f, radius * 0.2f, radius * 0.42f), Bolt);
     }
