@@ -146,14 +146,22 @@ public static class MainScene
         go.AddComponent<CameraShake>();
         var controller = go.AddComponent<CameraController>();
         var mid = (LocalTowerTop + EnemyTowerTop) * 0.5f;
-        Station(ref controller.menuPos, ref controller.menuRot, new Vector3(-1.1f, 1.45f, -3.3f), new Vector3(0.45f, 0.75f, 0f));
-        Station(ref controller.levelPos, ref controller.levelRot, new Vector3(0.4f, 2.7f, -6.2f), mid + new Vector3(0f, -0.2f, 0f));
-        Station(ref controller.endPos, ref controller.endRot, new Vector3(1.6f, 1.8f, -4.6f), new Vector3(0.2f, 0.7f, 0f));
-        Station(ref controller.storePos, ref controller.storeRot, new Vector3(0.9f, 1.2f, -2.5f), new Vector3(0f, 0.85f, 0f));
+        // Menu, end and store look at the human's character from in front, a little to its right.
+        Station(ref controller.menuPos, ref controller.menuRot, InFrontOfHuman(48f, 3.4f, 1.55f), LocalTowerTop + new Vector3(0.35f, 0.95f, -0.35f));
+        Station(ref controller.levelPos, ref controller.levelRot, new Vector3(-0.6f, 3.1f, -7.4f), mid + new Vector3(0f, -0.4f, 0f));
+        Station(ref controller.endPos, ref controller.endRot, InFrontOfHuman(30f, 4.2f, 2.1f), LocalTowerTop + new Vector3(0.2f, 0.8f, 0f));
+        Station(ref controller.storePos, ref controller.storeRot, InFrontOfHuman(20f, 2.5f, 1.25f), LocalTowerTop + new Vector3(0f, 0.9f, 0f));
         controller.winParticle = content.WinConfetti;
         controller.winParticlePos = LocalTowerTop + new Vector3(0f, -0.2f, -0.6f);
         go.Transform.Position = controller.menuPos;
         go.Transform.EulerAngles = controller.menuRot;
+    }
+
+    /// <summary>A point <paramref name="distance"/> from the human's character, <paramref name="degrees"/> to its right of straight ahead.</summary>
+    private static Vector3 InFrontOfHuman(float degrees, float distance, float height)
+    {
+        var yaw = (FacingYaw + degrees) * (MathF.PI / 180f);
+        return LocalTowerTop + new Vector3(MathF.Sin(yaw) * distance, height, MathF.Cos(yaw) * distance);
     }
 
     private static void Station(ref Vector3 position, ref Vector3 rotation, Vector3 from, Vector3 lookAt)
@@ -167,6 +175,10 @@ public static class MainScene
         var canvas = UiFactory.CreateCanvas("Aim input", sortOrder: 0);
         var surface = UiFactory.CreateImage(canvas.Transform, "Arena surface", Vector2.Zero, Color.Clear);
         surface.RectTransform.Stretch();
-        surface.GameObject.AddComponent<TouchAndDrag>();
+        var aim = surface.GameObject.AddComponent<TouchAndDrag>();
+        // The turn about the world's down axis would swing the aim against the pointer; a negative speed
+        // makes a drag to the right aim to the right. Both are livelier than the defaults, for a mouse.
+        aim.DragSpeedX = -24f;
+        aim.DragSpeedY = 16f;
     }
 }

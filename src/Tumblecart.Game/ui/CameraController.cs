@@ -43,7 +43,7 @@ public sealed class CameraController : Component
     public Vector3 winParticleRot = new(-90f, 0f, 0f);
 
     /// <summary>How much of the horizon colour the fog takes, so the ground fades into the sky.</summary>
-    public float fogFromHorizon = 0.85f;
+    public float fogFromHorizon = 0.75f;
 
     public float PrevHue => prevHue;
 
