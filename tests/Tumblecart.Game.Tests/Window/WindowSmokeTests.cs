@@ -11,10 +11,11 @@ public sealed class WindowSmokeTests : IDisposable
 
     [Fact]
     [Trait("Category", "Window")]
-    public void Showcase_runs_in_the_window_and_its_frame_shows_the_scene()
+    public void The_game_plays_a_match_in_the_window_and_its_frame_shows_the_arena()
     {
-        var shot = Path.Combine(_folder, "showcase.png");
-        var (exitCode, output) = RunGame("--scene", "showcase", "--frames", "300", "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data"));
+        var shot = Path.Combine(_folder, "duel.png");
+        var data = Path.Combine(_folder, "data");
+        var (exitCode, output) = RunGame("--autoplay", "--frames", "480", "--screenshot", shot, "--data-dir", data);
 
         Assert.True(exitCode == 0, $"the game exited with {exitCode}:\n{output}");
         Assert.True(File.Exists(shot), $"no screenshot was written:\n{output}");
@@ -36,6 +37,10 @@ public sealed class WindowSmokeTests : IDisposable
         var sky = image.Pixel(image.Width / 2, 8);
         var ground = image.Pixel(image.Width / 2, image.Height - 8);
         Assert.NotEqual(sky, ground);
+
+        // The game itself ran behind the picture: its manager started and wrote the save.
+        Assert.True(File.Exists(Path.Combine(data, "savedata.json")), output);
+        Assert.Contains("Not Android or iOS", output, StringComparison.Ordinal);
     }
 
     [Fact]
