@@ -5,7 +5,12 @@ using Tumblecart.Benchmarks;
 // "frames" prints the steady-state frame reports; "balance" plays seeded matches per level; anything
 // else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames")
-    return FrameReport.Run(args.Length > 1 && int.TryParse(args[1], out var frames) ? frames : 3000);
+{
+    var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
+    FrameReport.Run(frames);
+    DuelFrameReport.Run(frames * 2);
+    return 0;
+}
 
 if (args.Length > 0 && args[0] == "balance")
 {

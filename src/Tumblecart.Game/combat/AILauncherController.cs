@@ -114,8 +114,14 @@ public sealed class AILauncherController
             }
 
             player.Launcher.Launch();
-            yield return ResetRotation();
-            yield return new WaitForSeconds(random.Range(TouchAndDrag.LauncherCooldown, 1.5f));
+            var reset = BeginReset();
+            while (!StepReset(ref reset))
+                yield return null;
+
+            // Counted here rather than with a wait object, so the loop allocates nothing shot after shot.
+            var pause = random.Range(TouchAndDrag.LauncherCooldown, 1.5f);
+            while ((pause -= Time.DeltaTime) > 0f)
+                yield return null;
         }
     }
 
@@ -134,21 +140,37 @@ public sealed class AILauncherController
 
     private IEnumerator ResetRotation()
     {
-        var preReset = launcher.Rotation;
-        var covered = 0f;
-        var angle = Rotations.Angle(preReset, startRotation);
-        while (true)
-        {
-            if (!(covered / angle < 1f))
-            {
-                launcher.Rotation = startRotation;
-                yield break;
-            }
-
-            var t = covered / angle;
-            covered += ResetSpeed * Time.DeltaTime;
-            launcher.Rotation = Rotations.Slerp(preReset, startRotation, t);
+        var reset = BeginReset();
+        while (!StepReset(ref reset))
             yield return null;
+    }
+
+    /// <summary>Where a swing back to rest starts: the rotation it leaves and the angle it has to cover.</summary>
+    private struct Reset
+    {
+        public Quaternion PreReset;
+        public float Covered;
+        public float Angle;
+    }
+
+    private Reset BeginReset() => new()
+    {
+        PreReset = launcher.Rotation,
+        Angle = Rotations.Angle(launcher.Rotation, startRotation),
+    };
+
+    /// <summary>One frame of the swing back; true once the launcher is at rest.</summary>
+    private bool StepReset(ref Reset reset)
+    {
+        if (!(reset.Covered / reset.Angle < 1f))
+        {
+            launcher.Rotation = startRotation;
+            return true;
         }
+
+        var t = reset.Covered / reset.Angle;
+        reset.Covered += ResetSpeed * Time.DeltaTime;
+        launcher.Rotation = Rotations.Slerp(reset.PreReset, startRotation, t);
+        return false;
     }
 }
