@@ -1,13 +1,16 @@
 using System.Diagnostics;
 using System.Globalization;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
+using Tumblecart.Game.Combat;
 using Tumblecart.Game.Core;
 
 namespace Tumblecart.Benchmarks;
 
 /// <summary>
 /// Steps the duel headless with the autoplay bot playing level after level, and prints the frame step
-/// and the bytes allocated per frame over the frames of play: in all of them, and in those where
-/// nothing was fired or spawned (the steady state between shots).
+/// and the bytes allocated per frame over the frames of play: in all of them, and in the quiet ones in
+/// between events (nothing fired or spawned, no new contact of a projectile, no hit).
 /// </summary>
 public static class DuelFrameReport
 {
@@ -19,28 +22,35 @@ public static class DuelFrameReport
         host.RunFrames(WarmUpFrames);
         var game = GameManager.Main!;
         var times = new List<double>(frames);
-        var bytes = new List<long>(frames);
-        var steady = new List<long>(frames);
-        var objectsBefore = host.Engine.Scenes.ActiveScene.RootObjects.Count;
+        var all = new List<long>(frames);
+        var quiet = new List<long>(frames);
+        var watched = new HashSet<GameObject>();
+        var roots = host.Engine.Scenes.ActiveScene.RootObjects;
+        var objectsBefore = roots.Count;
+        var hitsBefore = game.hitsThisSession;
         while (times.Count < frames)
         {
             var playing = game.CurrentGameState == GameState.Playing;
+            var contactsBefore = ContactCounter.Count;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             host.Engine.StepFrame();
             host.Engine.Draw();
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var objects = host.Engine.Scenes.ActiveScene.RootObjects.Count;
+            var spawned = roots.Count > objectsBefore;
             if (playing && game.CurrentGameState == GameState.Playing)
             {
                 times.Add(elapsed);
-                bytes.Add(allocated);
-                if (objects <= objectsBefore)
-                    steady.Add(allocated);
+                all.Add(allocated);
+                if (!spawned && ContactCounter.Count == contactsBefore && game.hitsThisSession == hitsBefore)
+                    quiet.Add(allocated);
             }
 
-            objectsBefore = objects;
+            objectsBefore = roots.Count;
+            hitsBefore = game.hitsThisSession;
+            if (spawned)
+                WatchProjectiles(roots, watched);
         }
 
         var sorted = times.ToArray();
@@ -49,8 +59,27 @@ public static class DuelFrameReport
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"duel, headless, autoplay from level 1, {frames} frames of play after {WarmUpFrames} warm-up frames (reached level {game.Level})"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"playing: frame step mean {times.Average():F3} ms, p99 {p99:F3} ms; allocated {bytes.Average():F1} bytes per frame on average"));
+            $"playing: frame step mean {times.Average():F3} ms, p99 {p99:F3} ms; allocated {all.Average():F1} bytes per frame on average"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"between shots ({steady.Count} frames with nothing fired or spawned): allocated {steady.Average():F1} bytes per frame, {steady.Count(b => b == 0) * 100.0 / steady.Count:F1} % of them none"));
+            $"quiet frames ({quiet.Count} of {all.Count}): allocated {quiet.Average():F1} bytes per frame, {quiet.Count(b => b == 0) * 100.0 / quiet.Count:F1} % of them none"));
+    }
+
+    private static void WatchProjectiles(IReadOnlyList<GameObject> roots, HashSet<GameObject> watched)
+    {
+        foreach (var root in roots)
+        {
+            if (root.Layer == Player.ProjectileLayer && watched.Add(root))
+                root.AddComponent<ContactCounter>();
+        }
+    }
+
+    /// <summary>Counts the contacts projectiles begin and end, to tell event frames from quiet ones.</summary>
+    private sealed class ContactCounter : Component
+    {
+        public static int Count;
+
+        protected internal override void OnCollisionEnter(Collision collision) => Count++;
+
+        protected internal override void OnCollisionExit(Collision collision) => Count++;
     }
 }
