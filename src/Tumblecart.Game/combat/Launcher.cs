@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblecart.Engine.Assets;
+using Tumblecart.Engine.Audio;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Timing;
@@ -99,6 +100,7 @@ public sealed class Launcher : Component
             GameObject.Instantiate(blast, position, BlastRotation);
         if (trackNextBullet)
             Haptics.Current.Play(HapticKind.HeavyImpact);
+        AudioSystem.Current.Play(DuelSounds.Launch, 0.5f, trackNextBullet ? 0.75f : GameRandom.Shared.Range(0.95f, 1.08f));
 
         if (projectile.GetComponent<Collider>() is { } collider)
             Player?.IgnoreProjectileCollider(collider);

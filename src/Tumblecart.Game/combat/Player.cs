@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Numerics;
+using Tumblecart.Engine.Assets;
+using Tumblecart.Engine.Audio;
 using Tumblecart.Engine.Coroutines;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
@@ -48,6 +50,9 @@ public sealed class Player : Component
     public GameObject? fallFace;
     private bool hitOverride;
     public GameObject playerBase = null!;
+
+    /// <summary>The burst shown where a projectile strikes.</summary>
+    public Template? hitEffect;
 
     public bool IsLocalPlayer => GameManager.Main is { } main && main.LocalPlayer == this;
 
@@ -159,6 +164,9 @@ public sealed class Player : Component
     {
         if (collision.GameObject.Layer != ProjectileLayer)
             return;
+        AudioSystem.Current.Play(DuelSounds.Hit, 0.55f);
+        if (hitEffect is not null)
+            GameObject.Instantiate(hitEffect, collision.Point, Quaternion.Identity);
         if (IsAiPlayer && GameManager.Main is { } main)
         {
             main.hitsThisSession++;

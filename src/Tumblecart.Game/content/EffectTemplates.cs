@@ -10,6 +10,7 @@ public static class EffectTemplates
     public const string MuzzleBlastName = "MuzzleBlast";
     public const string PowerMuzzleBlastName = "PowerMuzzleBlast";
     public const string WinConfettiName = "WinConfetti";
+    public const string HitSparkName = "HitSpark";
 
     public static void BuildMuzzleBlast(GameObject root) => BuildBlast(root, power: false);
 
@@ -19,6 +20,24 @@ public static class EffectTemplates
     {
         MuzzleBlast.Build(root, power);
         root.AddComponent<AutoDestroy>().m_timeToDestroy = 1.5f;
+    }
+
+    /// <summary>A quick star burst where a projectile strikes a character.</summary>
+    public static void BuildHitSpark(GameObject root)
+    {
+        var burst = root.AddComponent<ParticleSystem>();
+        burst.Looping = false;
+        burst.Duration = 0.06f;
+        burst.RateOverTime = 300f;
+        burst.MaxParticles = 24;
+        burst.ShapeRadius = 0.12f;
+        burst.StartLifetime = new FloatRange(0.25f, 0.5f);
+        burst.StartSpeed = new FloatRange(2.5f, 5f);
+        burst.StartSize = new FloatRange(0.08f, 0.16f);
+        burst.StartColor = new Color(1f, 0.93f, 0.55f);
+        burst.GravityModifier = 0.4f;
+        burst.EndSizeFactor = 0.2f;
+        root.AddComponent<LifeTime>().lifetime = 0.8f;
     }
 
     /// <summary>A fountain of paper bits in the party colours, shot up and drifting down.</summary>

@@ -38,9 +38,10 @@ public sealed class GameContent
 
         host.Resources.RegisterEmbeddedText(typeof(GameContent).Assembly, NameGenerator.ResourceName);
         host.Resources.RegisterTemplate(CharacterTemplate.ProjectileName, ProjectileTemplate.Build);
+        var hitSpark = host.Resources.RegisterTemplate(EffectTemplates.HitSparkName, EffectTemplates.BuildHitSpark);
         content = new GameContent(
-            SkinCatalogue.RegisterSkins(host),
-            SkinCatalogue.RegisterBosses(host),
+            SkinCatalogue.RegisterSkins(host, hitSpark),
+            SkinCatalogue.RegisterBosses(host, hitSpark),
             host.Resources.RegisterTemplate(EffectTemplates.MuzzleBlastName, EffectTemplates.BuildMuzzleBlast),
             host.Resources.RegisterTemplate(EffectTemplates.PowerMuzzleBlastName, EffectTemplates.BuildPowerMuzzleBlast),
             host.Resources.RegisterTemplate(EffectTemplates.WinConfettiName, EffectTemplates.BuildWinConfetti));
