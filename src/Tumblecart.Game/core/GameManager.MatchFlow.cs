@@ -96,6 +96,10 @@ public sealed partial class GameManager
     public void ToEnd()
     {
         currentGameState = GameState.GameOver;
+        // The end station looks at the human's character; a path of a shot that can no longer count would only clutter it.
+        if (LocalPlayer?.Launcher is { } launcher)
+            launcher.UsePrediction = false;
+        SetPredictionDrawing(false);
         MissingCollaborator.Skip("MenuManager", "EndSetUp");
         if (PlayerWonGame)
         {
