@@ -69,6 +69,7 @@ public static class CharacterTemplate
         neck.ConnectedBody = weight;
         neck.Anchor = new Vector3(0f, -(headRadius + NeckGap * s), 0f);
         var upright = weightObject.AddComponent<UprightSpring>();
+        // A boss's bigger frame rights itself as firmly as a small one does.
         if (build.IsBoss)
             upright.MaxTorque *= s * s;
 

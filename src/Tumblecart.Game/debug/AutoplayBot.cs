@@ -16,7 +16,7 @@ namespace Tumblecart.Game.Debug;
 public sealed class AutoplayBot : Component
 {
     /// <summary>Spread of the aim error, degrees (one standard deviation, each axis).</summary>
-    public float AimErrorDegrees = 2.2f;
+    public float AimErrorDegrees = 2.4f;
 
     /// <summary>The fastest the bot moves the pointer, pixels per frame.</summary>
     public float MaxDragPerFrame = 45f;
@@ -157,5 +157,5 @@ public sealed class AutoplayBot : Component
         return MathF.Sqrt(-2f * MathF.Log(u)) * MathF.Cos(MathF.Tau * v);
     }
 
-    private static float ThinkTime() => GameRandom.Shared.Range(0.5f, 1.4f);
+    private static float ThinkTime() => GameRandom.Shared.Range(0.7f, 1.8f);
 }
