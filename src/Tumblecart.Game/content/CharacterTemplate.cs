@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblecart.Engine.Assets;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Rendering;
@@ -32,8 +33,11 @@ public static class CharacterTemplate
 
     public static readonly Build Skin = new(1f, HumanWeightMass, false);
 
+    /// <summary>The effects every character shows: where it is hit, and at its launcher's muzzle.</summary>
+    public sealed record Effects(Template Hit, Template MuzzleBlast, Template PowerMuzzleBlast);
+
     /// <summary>Builds the character under <paramref name="root"/>, facing its +Z, standing on its origin.</summary>
-    public static Player Create(GameObject root, CharacterLook look, Build build, SkinData? skin)
+    public static Player Create(GameObject root, CharacterLook look, Build build, SkinData? skin, Effects effects)
     {
         var s = build.Scale;
         var weightRadius = WeightRadius * s;
@@ -41,6 +45,7 @@ public static class CharacterTemplate
         var player = root.AddComponent<Player>();
         player.IsBoss = build.IsBoss;
         player.skin = skin;
+        player.hitEffect = effects.Hit;
 
         var weightObject = new GameObject("Weight", root.Transform);
         weightObject.Transform.LocalPosition = new Vector3(0f, weightRadius, 0f);
@@ -81,6 +86,8 @@ public static class CharacterTemplate
         player.hitFace = faces.Hit;
         player.fallFace = faces.Fall;
         player.Launcher = CreateLauncher(weightObject.Transform, look, s);
+        player.Launcher.explosionEffect = effects.MuzzleBlast;
+        player.Launcher.powerupExplosionEffect = effects.PowerMuzzleBlast;
         player.nameText = CreateNameTag(headObject.Transform, headRadius);
         return player;
     }

@@ -38,12 +38,15 @@ public sealed class GameContent
 
         host.Resources.RegisterEmbeddedText(typeof(GameContent).Assembly, NameGenerator.ResourceName);
         host.Resources.RegisterTemplate(CharacterTemplate.ProjectileName, ProjectileTemplate.Build);
-        var hitSpark = host.Resources.RegisterTemplate(EffectTemplates.HitSparkName, EffectTemplates.BuildHitSpark);
-        content = new GameContent(
-            SkinCatalogue.RegisterSkins(host, hitSpark),
-            SkinCatalogue.RegisterBosses(host, hitSpark),
+        var effects = new CharacterTemplate.Effects(
+            host.Resources.RegisterTemplate(EffectTemplates.HitSparkName, EffectTemplates.BuildHitSpark),
             host.Resources.RegisterTemplate(EffectTemplates.MuzzleBlastName, EffectTemplates.BuildMuzzleBlast),
-            host.Resources.RegisterTemplate(EffectTemplates.PowerMuzzleBlastName, EffectTemplates.BuildPowerMuzzleBlast),
+            host.Resources.RegisterTemplate(EffectTemplates.PowerMuzzleBlastName, EffectTemplates.BuildPowerMuzzleBlast));
+        content = new GameContent(
+            SkinCatalogue.RegisterSkins(host, effects),
+            SkinCatalogue.RegisterBosses(host, effects),
+            effects.MuzzleBlast,
+            effects.PowerMuzzleBlast,
             host.Resources.RegisterTemplate(EffectTemplates.WinConfettiName, EffectTemplates.BuildWinConfetti));
         host.Resources.RegisterAsset(AssetName, content);
         return content;

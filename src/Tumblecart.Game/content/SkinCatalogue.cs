@@ -16,7 +16,7 @@ public static class SkinCatalogue
     public static readonly float[] BossMasses = [6f, 6.75f, 7.5f];
 
     /// <summary>Registers one character template per skin and returns the catalogue in display order.</summary>
-    public static SkinData[] RegisterSkins(EngineHost host, Template hitEffect)
+    public static SkinData[] RegisterSkins(EngineHost host, CharacterTemplate.Effects effects)
     {
         var looks = SkinLooks.Skins;
         var skins = new SkinData[looks.Count];
@@ -32,7 +32,7 @@ public static class SkinCatalogue
                 characterIcon = SkinIcons.Draw(look),
             };
             data.prefabVariant = host.Resources.RegisterTemplate("Character " + itemName,
-                root => CharacterTemplate.Create(root, look, CharacterTemplate.Skin, data).hitEffect = hitEffect);
+                root => CharacterTemplate.Create(root, look, CharacterTemplate.Skin, data, effects));
             skins[i] = data;
         }
 
@@ -40,7 +40,7 @@ public static class SkinCatalogue
     }
 
     /// <summary>Registers the boss templates, in the order the boss levels use them.</summary>
-    public static Template[] RegisterBosses(EngineHost host, Template hitEffect)
+    public static Template[] RegisterBosses(EngineHost host, CharacterTemplate.Effects effects)
     {
         var looks = SkinLooks.Bosses;
         var bosses = new Template[looks.Count];
@@ -48,7 +48,7 @@ public static class SkinCatalogue
         {
             var (name, look) = looks[i];
             var build = new CharacterTemplate.Build(BossScale, BossMasses[i % BossMasses.Length], IsBoss: true);
-            bosses[i] = host.Resources.RegisterTemplate("Boss " + name, root => CharacterTemplate.Create(root, look, build, null).hitEffect = hitEffect);
+            bosses[i] = host.Resources.RegisterTemplate("Boss " + name, root => CharacterTemplate.Create(root, look, build, null, effects));
         }
 
         return bosses;

@@ -112,6 +112,15 @@ public sealed partial class GameManager
             CameraController.Main?.NewSkybox();
     }
 
+    /// <summary>Removes a power-up box still standing in the arena.</summary>
+    public void ClearExistingPowerupObject()
+    {
+        if (CurrentPowerupObject is null)
+            return;
+        GameObject.Destroy(CurrentPowerupObject);
+        CurrentPowerupObject = null;
+    }
+
     public void NextLevel()
     {
         saveData.level += 1;

@@ -115,7 +115,7 @@ public sealed class CameraController : Component
         var main = GameManager.Main;
         if (main is not null && main.PlayerWonGame && winParticle is not null)
             GameObject.Instantiate(winParticle, winParticlePos, Rotations.Euler(winParticleRot));
-        MissingCollaborator.Skip("RewardPowerup", "ClearExistingPowerupObject");
+        main?.ClearExistingPowerupObject();
     }
 
     private void OnGameCamArrive()
