@@ -10,7 +10,8 @@ namespace Tumblecart.Benchmarks;
 /// <summary>
 /// Steps the duel headless with the autoplay bot playing level after level, and prints the frame step
 /// and the bytes allocated per frame over the frames of play: in all of them, and in the quiet ones in
-/// between events (nothing fired or spawned, no new contact of a projectile, no hit).
+/// between events (nothing fired or spawned in that frame or the one before, when new objects start;
+/// no new contact of a projectile; no hit).
 /// </summary>
 public static class DuelFrameReport
 {
@@ -28,6 +29,7 @@ public static class DuelFrameReport
         var roots = host.Engine.Scenes.ActiveScene.RootObjects;
         var objectsBefore = roots.Count;
         var hitsBefore = game.hitsThisSession;
+        var spawnedBefore = false;
         while (times.Count < frames)
         {
             var playing = game.CurrentGameState == GameState.Playing;
@@ -43,12 +45,13 @@ public static class DuelFrameReport
             {
                 times.Add(elapsed);
                 all.Add(allocated);
-                if (!spawned && ContactCounter.Count == contactsBefore && game.hitsThisSession == hitsBefore)
+                if (!spawned && !spawnedBefore && ContactCounter.Count == contactsBefore && game.hitsThisSession == hitsBefore)
                     quiet.Add(allocated);
             }
 
             objectsBefore = roots.Count;
             hitsBefore = game.hitsThisSession;
+            spawnedBefore = spawned;
             if (spawned)
                 WatchProjectiles(roots, watched);
         }

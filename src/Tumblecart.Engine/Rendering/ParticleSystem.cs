@@ -14,7 +14,9 @@ public sealed class ParticleSystem : Component
     /// <summary>Downward acceleration, in world units per second², that <see cref="GravityModifier"/> scales.</summary>
     public const float Gravity = 9.81f;
 
-    private Particle[] _particles = new Particle[256];
+    // The buffer is made on first use, so a system sized after creation is allocated once.
+    private Particle[] _particles = [];
+    private int _maxParticles = 256;
     private int _count;
     private float _time;
     private float _emitDebt;
@@ -22,11 +24,13 @@ public sealed class ParticleSystem : Component
     /// <summary>Buffer size; changing it keeps the first live particles that still fit.</summary>
     public int MaxParticles
     {
-        get => _particles.Length;
+        get => _maxParticles;
         set
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
-            Array.Resize(ref _particles, value);
+            _maxParticles = value;
+            if (_particles.Length > 0)
+                Array.Resize(ref _particles, value);
             _count = Math.Min(_count, value);
         }
     }
@@ -106,6 +110,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Spawns <paramref name="count"/> particles now (playing or not); returns how many fitted.</summary>
     public int Emit(int count)
     {
+        EnsureBuffer();
         var n = Math.Clamp(count, 0, _particles.Length - _count);
         for (var i = 0; i < n; i++)
             _particles[_count++] = Spawn();
@@ -123,6 +128,7 @@ public sealed class ParticleSystem : Component
     /// <summary>Replaces the live particles (as many as the buffer holds); ones with no lifetime left die on the next step.</summary>
     public void SetParticles(ReadOnlySpan<Particle> particles)
     {
+        EnsureBuffer();
         var n = Math.Min(particles.Length, _particles.Length);
         particles[..n].CopyTo(_particles);
         _count = n;
@@ -130,6 +136,12 @@ public sealed class ParticleSystem : Component
 
     /// <summary>The live particles for drawing; valid until the next step.</summary>
     public ReadOnlySpan<Particle> LiveParticles => _particles.AsSpan(0, _count);
+
+    private void EnsureBuffer()
+    {
+        if (_particles.Length == 0)
+            _particles = new Particle[_maxParticles];
+    }
 
     /// <summary>The colour to draw <paramref name="p"/> with now (its colour, faded over life when <see cref="FadeOut"/>).</summary>
     public Color DrawColor(in Particle p) => FadeOut ? p.Color.WithAlpha(p.Color.A * (1f - p.Age01)) : p.Color;
