@@ -16,6 +16,7 @@ public sealed class CameraShake : Component
 
     private Haptics? _haptics;
     private Vector3 _applied;
+    private Vector3 _unshaken;
     private float _strength;
     private float _left;
 
@@ -58,14 +59,16 @@ public sealed class CameraShake : Component
         _left -= Time.UnscaledDeltaTime;
         var fade = MathF.Max(_left / Seconds, 0f);
         _applied = GameRandom.Shared.InsideUnitSphere() * (_strength * fade);
-        Transform.Position += _applied;
+        _unshaken = Transform.Position;
+        Transform.Position = _unshaken + _applied;
     }
 
     private void RemoveOffset()
     {
         if (_applied == Vector3.Zero)
             return;
-        Transform.Position -= _applied;
+        // Put back the very position it had, so shakes never leave the camera drifting.
+        Transform.Position = _unshaken;
         _applied = Vector3.Zero;
     }
 }

@@ -39,6 +39,10 @@ public sealed class LaunchSettingsTests
     [InlineData("--screenshot", "", "--screenshot needs the path of a .png file")]
     [InlineData("--screenshot", "frames/", "--screenshot needs the path of a .png file")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'")]
+    [InlineData("--platform", "windows", "--platform needs android, ios or desktop")]
+    [InlineData("--android-api", "0", "--android-api needs a positive whole number")]
+    [InlineData("--start-level", "0", "--start-level needs a level number")]
+    [InlineData("--start-level", "12", "--start-level is a development option")]
     public void Bad_values_are_reported_not_thrown(string option, string value, string message)
     {
         Assert.Null(LaunchSettings.Parse([option, value], NoEnvironment, out var error));
@@ -51,5 +55,23 @@ public sealed class LaunchSettingsTests
         Assert.Null(LaunchSettings.Parse(["--scene"], NoEnvironment, out var error));
         Assert.Equal("Option '--scene' needs a value.", error);
         Assert.True(LaunchSettings.Parse(["--help"], NoEnvironment, out _)!.ShowHelp);
+    }
+
+    [Fact]
+    public void Game_switches_come_from_the_command_line_the_environment_and_the_file()
+    {
+        var s = LaunchSettings.Parse(["--autoplay", "--dev", "--start-level", "20", "--platform", "android", "--android-api", "24"], NoEnvironment, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((true, true, 20, "android", 24), (s.Autoplay, s.Development, s.StartLevel, s.Platform, s.AndroidApi));
+
+        var env = new Dictionary<string, string> { ["TUMBLECART_AUTOPLAY"] = "1", ["TUMBLECART_PLATFORM"] = "ios" };
+        var fromEnvironment = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), out _)!;
+        Assert.Equal((true, false, "ios"), (fromEnvironment.Autoplay, fromEnvironment.Development, fromEnvironment.Platform));
+
+        var file = new Dictionary<string, string> { ["dev"] = "true", ["start-level"] = "7", ["autoplay"] = "false" };
+        var fromFile = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), file, out _)!;
+        // The environment's autoplay wins over the file's.
+        Assert.Equal((true, true, 7), (fromFile.Autoplay, fromFile.Development, fromFile.StartLevel));
+        Assert.Null(LaunchSettings.Parse(["--platform", "desktop"], NoEnvironment, out _)!.Platform);
     }
 }

@@ -13,7 +13,8 @@ internal sealed class DuelGame : IDisposable
 {
     private readonly string _folder;
 
-    public DuelGame(int seed = 7, Action<string>? prepareFolder = null, GameOptions? options = null, bool development = false)
+    public DuelGame(int seed = 7, Action<string>? prepareFolder = null, GameOptions? options = null, bool development = false,
+        PlatformQueries? platform = null)
     {
         _folder = Directory.CreateTempSubdirectory("tumblecart-duel-").FullName;
         prepareFolder?.Invoke(_folder);
@@ -21,8 +22,8 @@ internal sealed class DuelGame : IDisposable
         GameScenes.RegisterAll(Host.Engine);
         if (options is not null)
             Host.Engine.Resources.RegisterAsset(GameOptions.AssetName, options);
-        if (development)
-            Host.Engine.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries { IsDevelopmentBuild = true });
+        if (development || platform is not null)
+            Host.Engine.Resources.RegisterAsset(PlatformQueries.AssetName, (platform ?? new PlatformQueries()) with { IsDevelopmentBuild = development });
         Host.Engine.Scenes.Load(GameScenes.Main);
         Host.RunFrames(1);
     }

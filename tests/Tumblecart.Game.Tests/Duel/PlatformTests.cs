@@ -1,0 +1,42 @@
+using Tumblecart.Game.Platform;
+
+namespace Tumblecart.Game.Tests.Duel;
+
+/// <summary>What the game asks of the device at start: the default haptic kind and its one line of device information.</summary>
+public sealed class PlatformTests
+{
+    [Theory]
+    [InlineData(DevicePlatform.Android, 25, HapticKind.LightImpact, "25")]
+    [InlineData(DevicePlatform.Android, 24, HapticKind.MediumImpact, "24")]
+    [InlineData(DevicePlatform.iOS, 34, HapticKind.MediumImpact, "17.0")]
+    [InlineData(DevicePlatform.Desktop, 34, HapticKind.MediumImpact, "Not Android or iOS")]
+    public void The_default_haptic_kind_follows_the_device(DevicePlatform device, int api, HapticKind expected, string line)
+    {
+        using var game = new DuelGame(platform: new PlatformQueries { Platform = device, AndroidApiLevel = api });
+        Assert.Equal(expected, game.Manager.hapticType);
+        Assert.True(game.Host.Log.Contains(line), $"no '{line}' in the log");
+    }
+
+    [Fact]
+    public void Haptics_are_logged_and_shake_the_camera_only_while_switched_on()
+    {
+        using var game = new DuelGame();
+        var camera = Tumblecart.Engine.Rendering.Camera.Main!.Transform;
+        game.Host.RunSeconds(1f);
+        var rest = camera.Position;
+
+        Haptics.Current.Play(HapticKind.HeavyImpact);
+        game.Host.RunFrames(2);
+        Assert.NotEqual(rest, camera.Position);
+        Assert.True(game.Host.Log.Contains("Haptics: HeavyImpact"));
+        game.Host.RunSeconds(0.5f);
+        Assert.Equal(rest, camera.Position);
+
+        game.Manager.ToggleHaptics(false);
+        game.Host.Log.Clear();
+        Haptics.Current.Play(HapticKind.HeavyImpact);
+        game.Host.RunFrames(2);
+        Assert.Equal(rest, camera.Position);
+        Assert.False(game.Host.Log.Contains("Haptics: HeavyImpact"));
+    }
+}
