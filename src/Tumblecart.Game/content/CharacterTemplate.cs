@@ -21,7 +21,7 @@ public static class CharacterTemplate
     public const float HumanWeightMass = 5f;
     public const float HeadMass = 1f;
     public const float LaunchForce = 10f;
-    public const float RestElevationDegrees = 20f;
+    public const float RestElevationDegrees = 17.5f;
     public const float LauncherScale = 0.1f;
     public const string ProjectileName = "Projectile";
 

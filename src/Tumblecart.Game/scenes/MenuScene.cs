@@ -44,5 +44,16 @@ public static class MenuScene
         hint.Color = new Color(1f, 1f, 1f, 0.85f);
         hint.HorizontalAlignment = HorizontalAlignment.Center;
         screen.Hint = hint;
+
+        var aimHint = UiFactory.CreatePanel(canvas.Transform, "Aim hint", new Vector2(470f, 54f), Ink.WithAlpha(0.5f), 27f);
+        aimHint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(470f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+        aimHint.RaycastTarget = false;
+        var aimText = UiFactory.CreateText(aimHint.Transform, "Text", "<b>Drag</b> to aim, <b>let go</b> to fire", 26f);
+        aimText.RectTransform.Stretch();
+        aimText.Color = Color.White;
+        aimText.HorizontalAlignment = HorizontalAlignment.Center;
+        aimText.VerticalAlignment = VerticalAlignment.Middle;
+        aimHint.GameObject.SetActive(false);
+        screen.AimHint = aimHint;
     }
 }

@@ -19,8 +19,13 @@ public sealed class KeyboardMatchScreen : Component
     public Text? LevelBadge;
     public Image? HeadlinePanel;
 
+    /// <summary>How to aim, shown in a match until the first shot.</summary>
+    public Image? AimHint;
+
     private string _shownHeadline = "";
     private int _shownLevel = -1;
+    private float _playStartedAt = float.NegativeInfinity;
+    private GameState _lastState = GameState.Menu;
 
     protected override void Update()
     {
@@ -67,6 +72,17 @@ public sealed class KeyboardMatchScreen : Component
     private void Show(GameManager main)
     {
         var state = main.CurrentGameState;
+        if (state == GameState.Playing && _lastState != GameState.Playing)
+            _playStartedAt = Engine.Timing.Time.Elapsed;
+        _lastState = state;
+        if (AimHint is not null)
+        {
+            var fired = Combat.TouchAndDrag.Main is { } aim && aim.CooldownEndsAt > _playStartedAt;
+            var show = state == GameState.Playing && !fired && main.EnemyPlayer is not null;
+            if (AimHint.GameObject.ActiveSelf != show)
+                AimHint.GameObject.SetActive(show);
+        }
+
         var headline = HeadlineFor(state, main.IsWaitingForMatch, main.PlayerWonGame, main.Level);
         if (headline != _shownHeadline)
         {

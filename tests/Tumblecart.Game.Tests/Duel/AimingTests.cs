@@ -8,10 +8,11 @@ namespace Tumblecart.Game.Tests.Duel;
 /// <summary>Aiming with real pointer drags over the arena: the predicted path follows the pointer and a release fires.</summary>
 public sealed class AimingTests
 {
+    /// <summary>Where the shot's first stretch of flight (0.4 s of it) appears on screen.</summary>
     private static Vector2 PathEndOnScreen(GameManager manager)
     {
-        var end = manager.LocalPlayer!.Launcher.tp!.Points[^1];
-        var p = Camera.Main!.WorldToScreenPoint(end);
+        var path = manager.LocalPlayer!.Launcher.tp!.Points;
+        var p = Camera.Main!.WorldToScreenPoint(path[Math.Min(10, path.Length - 1)]);
         return new Vector2(p.X, p.Y);
     }
 
@@ -47,7 +48,7 @@ public sealed class AimingTests
             game.Host.RunFrames(1);
         }
 
-        // Sideways the path's end follows the pointer on screen; up and down raise and lower the shot.
+        // Sideways the path follows the pointer on screen; up and down raise and lower the shot.
         var moved = PathEndOnScreen(game.Manager) - before;
         var raised = Vector3.Normalize(game.Manager.LocalPlayer!.Launcher.LaunchVelocity).Y - elevationBefore;
         if (right != 0f)
