@@ -80,17 +80,10 @@ public sealed class AILauncherController
             var direction = AimAt(target, new Vector3(0f, verticalOffset, 0f) + random.InsideUnitSphere() * spread);
             var (aimMin, aimMax) = FirstAimTime(level, difficulty);
             var aimTimer = random.Range(aimMin, aimMax);
-            while (true)
-            {
-                aimTimer -= Time.DeltaTime;
-                if (aimTimer <= 0f)
-                    break;
-                Turn(direction, random);
+            while (TurnWhileTimed(ref aimTimer, direction, random))
                 yield return null;
-            }
-
             var holdTimer = random.Range(0f, 0.1f);
-            while ((holdTimer -= Time.DeltaTime) > 0f)
+            while (Timed(ref holdTimer))
                 yield return null;
 
             if (random.Value() > 0.4f)
@@ -99,17 +92,10 @@ public sealed class AILauncherController
                 direction = AimAt(target, 0.5f * offset);
                 var (reMin, reMax) = ReAimTime(difficulty);
                 aimTimer = random.Range(reMin, reMax);
-                while (true)
-                {
-                    aimTimer -= Time.DeltaTime;
-                    if (aimTimer <= 0f)
-                        break;
-                    Turn(direction, random);
+                while (TurnWhileTimed(ref aimTimer, direction, random))
                     yield return null;
-                }
-
                 holdTimer = random.Range(0f, 0.1f);
-                while ((holdTimer -= Time.DeltaTime) > 0f)
+                while (Timed(ref holdTimer))
                     yield return null;
             }
 
@@ -120,7 +106,7 @@ public sealed class AILauncherController
 
             // Counted here rather than with a wait object, so the loop allocates nothing shot after shot.
             var pause = random.Range(TouchAndDrag.LauncherCooldown, 1.5f);
-            while ((pause -= Time.DeltaTime) > 0f)
+            while (Timed(ref pause))
                 yield return null;
         }
     }
@@ -130,6 +116,24 @@ public sealed class AILauncherController
         // Without a human's character there is nothing to aim at but the rest pose.
         targetPoint = (target is null ? launcher.Position + launcher.Forward : target.Weight.Transform.Position) + offset;
         return targetPoint - launcher.Position;
+    }
+
+    /// <summary>
+    /// One frame of a timed step: the frame's time comes off the timer first (in the frame it was set,
+    /// too), and the step goes on only while some is left.
+    /// </summary>
+    private static bool Timed(ref float timer)
+    {
+        timer -= Time.DeltaTime;
+        return timer > 0f;
+    }
+
+    private bool TurnWhileTimed(ref float timer, Vector3 direction, GameRandom random)
+    {
+        if (!Timed(ref timer))
+            return false;
+        Turn(direction, random);
+        return true;
     }
 
     private void Turn(Vector3 direction, GameRandom random)

@@ -22,12 +22,7 @@ public static class MenuScene
         var badge = UiFactory.CreatePanel(canvas.Transform, "Level badge", new Vector2(260f, 58f), Ink.WithAlpha(0.55f), 29f);
         badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 58f), new Vector2(0f, -22f), new Vector2(0.5f, 1f));
         badge.RaycastTarget = false;
-        var level = UiFactory.CreateText(badge.Transform, "Level", "", 30f);
-        level.RectTransform.Stretch();
-        level.Color = Color.White;
-        level.HorizontalAlignment = HorizontalAlignment.Center;
-        level.VerticalAlignment = VerticalAlignment.Middle;
-        screen.LevelBadge = level;
+        screen.LevelBadge = FillText(badge, "Level", "", 30f);
 
         var panel = UiFactory.CreatePanel(canvas.Transform, "Headline panel", new Vector2(560f, 150f), Ink.WithAlpha(0.6f), 36f);
         panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 150f), new Vector2(0f, 70f), new Vector2(0.5f, 0f));
@@ -48,12 +43,19 @@ public static class MenuScene
         var aimHint = UiFactory.CreatePanel(canvas.Transform, "Aim hint", new Vector2(470f, 54f), Ink.WithAlpha(0.5f), 27f);
         aimHint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(470f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
         aimHint.RaycastTarget = false;
-        var aimText = UiFactory.CreateText(aimHint.Transform, "Text", "<b>Drag</b> to aim, <b>let go</b> to fire", 26f);
-        aimText.RectTransform.Stretch();
-        aimText.Color = Color.White;
-        aimText.HorizontalAlignment = HorizontalAlignment.Center;
-        aimText.VerticalAlignment = VerticalAlignment.Middle;
+        FillText(aimHint, "Text", "<b>Drag</b> to aim, <b>let go</b> to fire", 26f);
         aimHint.GameObject.SetActive(false);
         screen.AimHint = aimHint;
+    }
+
+    /// <summary>A white text centred in the whole of <paramref name="panel"/>.</summary>
+    private static Text FillText(Image panel, string name, string value, float size)
+    {
+        var text = UiFactory.CreateText(panel.Transform, name, value, size);
+        text.RectTransform.Stretch();
+        text.Color = Color.White;
+        text.HorizontalAlignment = HorizontalAlignment.Center;
+        text.VerticalAlignment = VerticalAlignment.Middle;
+        return text;
     }
 }
