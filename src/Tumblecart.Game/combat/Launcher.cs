@@ -103,7 +103,11 @@ public sealed class Launcher : Component
         AudioSystem.Current.Play(DuelSounds.Launch, 0.5f, trackNextBullet ? 0.75f : GameRandom.Shared.Range(0.95f, 1.08f));
 
         if (projectile.GetComponent<Collider>() is { } collider)
+        {
             Player?.IgnoreProjectileCollider(collider);
+            if (Player is not null && GameManager.Main is { } game)
+                (Player.IsAiPlayer ? game.enemyTower : game.localTower)?.IgnoreProjectile(collider);
+        }
         if (projectile.GetComponent<Rigidbody>() is { } body)
             body.Velocity = LaunchVelocity;
         trackNextBullet = false;

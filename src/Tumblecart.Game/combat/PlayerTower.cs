@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Tweening;
 
 namespace Tumblecart.Game.Combat;
@@ -14,6 +15,17 @@ public sealed class PlayerTower : Component
     public Vector3 ringOnPos;
     public Vector3 ringOffPos;
     public bool ringOn;
+
+    private readonly List<Collider> _ringColliders = [];
+
+    protected override void Awake() => defensiveRingObj.GetComponentsInChildren(_ringColliders, includeInactive: true);
+
+    /// <summary>The ring shields its character from what comes in; the character's own shots pass through it.</summary>
+    public void IgnoreProjectile(Collider projectile)
+    {
+        foreach (var wall in _ringColliders)
+            Physics.IgnoreCollision(wall, projectile);
+    }
 
     public void ToggleRing(bool toggle)
     {

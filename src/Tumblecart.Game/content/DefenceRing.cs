@@ -26,15 +26,38 @@ public static class DefenceRing
         var outer = new Material(Color.White, "Ring outer");
         var inner = new Material(Color.White, "Ring inner");
 
-        var top = Piece(ring.Transform, "Top hoop", PrimitiveMesh.Torus, new Vector3(0f, Height, 0f), new Vector3(Radius * 2f, 0.5f, Radius * 2f));
-        top.Material = outer;
-        var bottom = Piece(ring.Transform, "Bottom hoop", PrimitiveMesh.Torus, new Vector3(0f, 0.12f, 0f), new Vector3(Radius * 2f, 0.4f, Radius * 2f));
-        bottom.Material = inner;
+        MeshRenderer? top = null;
+        MeshRenderer? bottom = null;
+        var hoopLength = MathF.Tau * Radius / WallPieces * 1.12f;
+        for (var i = 0; i < WallPieces; i++)
+        {
+            // Each hoop is a chain of short rods, so it stays slim however wide the ring is.
+            var angle = i * MathF.Tau / WallPieces;
+            var degrees = angle * (180f / MathF.PI);
+            var at = new Vector3(MathF.Sin(angle) * Radius, 0f, MathF.Cos(angle) * Radius);
+            var rod = new Vector3(0.1f, hoopLength * 0.5f, 0.1f);
+            var upper = Piece(ring.Transform, "Top hoop", PrimitiveMesh.Capsule, at with { Y = Height }, rod);
+            upper.Transform.LocalRotation = Rotations.Euler(0f, degrees, 90f);
+            var lower = Piece(ring.Transform, "Bottom hoop", PrimitiveMesh.Capsule, at with { Y = 0.1f }, rod);
+            lower.Transform.LocalRotation = Rotations.Euler(0f, degrees, 90f);
+            if (top is null || bottom is null)
+            {
+                (top, bottom) = (upper, lower);
+                top.Material = outer;
+                bottom.Material = inner;
+            }
+            else
+            {
+                upper.SharedMaterial = outer;
+                lower.SharedMaterial = inner;
+            }
+        }
+
         for (var i = 0; i < Posts; i++)
         {
-            var angle = i * MathF.Tau / Posts;
-            var at = new Vector3(MathF.Cos(angle) * Radius, Height * 0.5f + 0.06f, MathF.Sin(angle) * Radius);
-            Piece(ring.Transform, "Post", PrimitiveMesh.Cylinder, at, new Vector3(0.09f, Height - 0.1f, 0.09f)).SharedMaterial = inner;
+            var angle = (i + 0.5f) * MathF.Tau / Posts;
+            var at = new Vector3(MathF.Sin(angle) * Radius, Height * 0.5f + 0.05f, MathF.Cos(angle) * Radius);
+            Piece(ring.Transform, "Post", PrimitiveMesh.Cylinder, at, new Vector3(0.07f, (Height - 0.1f) * 0.5f, 0.07f)).SharedMaterial = inner;
         }
 
         var wallWidth = MathF.Tau * Radius / WallPieces * 1.08f;
