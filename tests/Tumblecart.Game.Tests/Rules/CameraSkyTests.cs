@@ -1,0 +1,118 @@
+using System.Numerics;
+using Tumblecart.Engine.Rendering;
+using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Tests.Duel;
+using Tumblecart.Game.Ui;
+
+namespace Tumblecart.Game.Tests.Rules;
+
+/// <summary>The camera's station moves and the sky's hue.</summary>
+public sealed class CameraSkyTests
+{
+    private static DuelGame BootAt(int level, float hue, int seed = 7)
+    {
+        var record = JsonRecord.Serialize(new SaveData { level = level, hue = hue, retroacted = true });
+        return new DuelGame(seed, folder => File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), record));
+    }
+
+    private static Color Top => RenderSettings.Skybox!.GetColor("_Color1");
+
+    private static Color Horizon => RenderSettings.Skybox!.GetColor("_Color2");
+
+    [Fact]
+    public void Up_to_level_5_the_game_starts_with_the_first_sky()
+    {
+        using var game = BootAt(3, 0.9f);
+        RulesKit.AssertColor(RulesKit.Hsv(0.47f, 0.65f, 1f), Top);
+        RulesKit.AssertColor(RulesKit.Hsv(0.53f, 0.65f, 1f), Horizon);
+        Assert.Equal(0.47f, CameraController.Main!.PrevHue);
+    }
+
+    [Theory]
+    [InlineData(6, 0.2f, 0.5f)]
+    [InlineData(6, 0.85f, 0.15f)]
+    [InlineData(48, 0.7f, 0.0f)]
+    public void From_level_6_the_stored_hue_comes_back_with_the_horizon_0_3_further(int level, float hue, float horizonHue)
+    {
+        using var game = BootAt(level, hue);
+        RulesKit.AssertColor(RulesKit.Hsv(hue, 0.65f, 1f), Top);
+        RulesKit.AssertColor(RulesKit.Hsv(horizonHue, 0.65f, 1f), Horizon);
+        Assert.Equal(hue, CameraController.Main!.PrevHue);
+    }
+
+    [Fact]
+    public void A_station_move_from_rest_takes_half_a_second()
+    {
+        using var game = new DuelGame();
+        var camera = CameraController.Main!;
+        game.Host.RunSeconds(1f);
+        camera.TweenToStorePos();
+        game.Host.RunFrames(29);
+        Assert.NotEqual(camera.storePos, camera.Transform.Position);
+        game.Host.RunFrames(1);
+        Assert.True(Vector3.Distance(camera.storePos, camera.Transform.Position) < 1e-4f);
+    }
+
+    [Fact]
+    public void A_store_move_called_while_the_camera_travels_finishes_in_a_quarter_second_easing_out()
+    {
+        using var game = new DuelGame();
+        var camera = CameraController.Main!;
+        game.Host.RunSeconds(1f);
+        camera.TweenToGamePos();
+        game.Host.RunFrames(9);
+        var from = camera.Transform.Position;
+        camera.TweenToStorePos();
+
+        // A third of the way in time, ease-out quintic has covered 1 - (2/3)^5 of the way.
+        game.Host.RunFrames(5);
+        var expected = Vector3.Lerp(from, camera.storePos, 1f - MathF.Pow(2f / 3f, 5f));
+        Assert.True(Vector3.Distance(expected, camera.Transform.Position) < 0.02f, $"at {camera.Transform.Position}, expected {expected}");
+        game.Host.RunFrames(9);
+        Assert.NotEqual(camera.storePos, camera.Transform.Position);
+        game.Host.RunFrames(1);
+        Assert.True(Vector3.Distance(camera.storePos, camera.Transform.Position) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(3)]
+    [InlineData(8)]
+    [InlineData(15)]
+    public void A_new_sky_takes_its_hue_at_once_in_the_record_and_on_screen_after_three_seconds_per_unit_of_hue(int seed)
+    {
+        using var game = BootAt(12, 0.62f, seed);
+        var camera = CameraController.Main!;
+        var from = camera.PrevHue;
+        camera.NewSkybox();
+        var to = camera.PrevHue;
+
+        Assert.NotEqual(from, to);
+        Assert.Equal(to, game.Manager.saveData.hue);
+        var frames = (int)MathF.Round(MathF.Abs(to - from) * 3f * 60f);
+        game.Host.RunFrames(frames - 2);
+        Assert.False(RulesKit.SameColor(RulesKit.Hsv(to, 0.65f, 1f), Top, 1e-3f), "the sky got there early");
+        game.Host.RunFrames(3);
+        RulesKit.AssertColor(RulesKit.Hsv(to, 0.65f, 1f), Top);
+        RulesKit.AssertColor(RulesKit.Hsv(to + 0.3f, 0.65f, 1f), Horizon);
+    }
+
+    [Fact]
+    public void A_station_move_during_the_sky_change_stops_the_sky_where_it_was()
+    {
+        using var game = BootAt(12, 0.1f, seed: 3);
+        var camera = CameraController.Main!;
+        game.Host.RunSeconds(1f);
+        camera.NewSkybox();
+        var to = camera.PrevHue;
+        game.Host.RunSeconds(0.3f);
+        var reached = Top;
+        Assert.False(RulesKit.SameColor(RulesKit.Hsv(to, 0.65f, 1f), reached));
+
+        camera.TweenToStorePos();
+        game.Host.RunSeconds(3f);
+
+        RulesKit.AssertColor(reached, Top);
+        Assert.True(Vector3.Distance(camera.storePos, camera.Transform.Position) < 1e-4f);
+    }
+}
