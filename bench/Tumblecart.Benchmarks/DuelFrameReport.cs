@@ -10,8 +10,8 @@ namespace Tumblecart.Benchmarks;
 /// <summary>
 /// Steps the duel headless with the autoplay bot playing level after level, and prints the frame step
 /// and the bytes allocated per frame over the frames of play: in all of them, and in the quiet ones in
-/// between events (nothing fired or spawned in that frame or the one before, when new objects start;
-/// no new contact of a projectile; no hit).
+/// between events (nothing fired or spawned in that frame or the two before, while new objects start
+/// and their routines take their first steps; no new contact of a projectile; no hit).
 /// </summary>
 public static class DuelFrameReport
 {
@@ -29,7 +29,8 @@ public static class DuelFrameReport
         var roots = host.Engine.Scenes.ActiveScene.RootObjects;
         var objectsBefore = roots.Count;
         var hitsBefore = game.hitsThisSession;
-        var spawnedBefore = false;
+        const int SettlingFrames = 2;
+        var sinceSpawn = SettlingFrames + 1;
         while (times.Count < frames)
         {
             var playing = game.CurrentGameState == GameState.Playing;
@@ -45,13 +46,13 @@ public static class DuelFrameReport
             {
                 times.Add(elapsed);
                 all.Add(allocated);
-                if (!spawned && !spawnedBefore && ContactCounter.Count == contactsBefore && game.hitsThisSession == hitsBefore)
+                if (!spawned && sinceSpawn > SettlingFrames && ContactCounter.Count == contactsBefore && game.hitsThisSession == hitsBefore)
                     quiet.Add(allocated);
             }
 
             objectsBefore = roots.Count;
             hitsBefore = game.hitsThisSession;
-            spawnedBefore = spawned;
+            sinceSpawn = spawned ? 1 : sinceSpawn + 1;
             if (spawned)
                 WatchProjectiles(roots, watched);
         }
