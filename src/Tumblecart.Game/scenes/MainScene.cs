@@ -142,6 +142,9 @@ public static class MainScene
         var camera = go.AddComponent<Camera>();
         camera.FieldOfView = 50f;
         camera.Fog = true;
+        var fit = go.AddComponent<FitHorizontalView>();
+        fit.Camera = camera;
+        fit.BaseFieldOfView = camera.FieldOfView;
         go.AddComponent<CameraFogController>();
         go.AddComponent<CameraShake>();
         var controller = go.AddComponent<CameraController>();

@@ -4,6 +4,7 @@ using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Scenes;
 using Tumblecart.Game.Showcase;
+using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Scenes;
 

@@ -2,13 +2,13 @@ using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
 
-namespace Tumblecart.Game.Showcase;
+namespace Tumblecart.Game.Ui;
 
 /// <summary>
 /// Widens the camera's vertical field of view in windows narrower than 16:9, so the towers at the
 /// sides stay in view whatever the window's shape.
 /// </summary>
-internal sealed class FitHorizontalView : Component
+public sealed class FitHorizontalView : Component
 {
     private const float ReferenceAspect = 16f / 9f;
 
