@@ -58,16 +58,16 @@ public sealed class MatchLoopTests
     }
 
     [Fact]
-    public void Knocking_the_opponent_off_wins_advances_the_level_and_saves_it()
+    public void A_scripted_human_shoots_the_opponent_off_and_wins_the_level_which_is_saved()
     {
-        using var game = new DuelGame();
-        game.StartMatch();
-        var enemy = game.Manager.EnemyPlayer!;
+        // The autoplay bot is the script: it aims by dragging the launcher and releases to fire.
+        using var game = new DuelGame(options: new GameOptions { Autoplay = true });
+        game.Host.RunUntil(() => game.Manager.CurrentGameState == GameState.Playing, 8 * 60, "the bot to start a match");
         game.DisarmEnemy();
-        game.PushOff(enemy);
-        game.RunUntilOver(10f);
+        game.RunUntilOver(120f);
 
         Assert.True(game.Manager.PlayerWonGame);
+        Assert.True(game.Manager.hitsThisSession > 0);
         Assert.Equal(2, game.Manager.Level);
         Assert.Equal(2, game.ReadSave().level);
     }
