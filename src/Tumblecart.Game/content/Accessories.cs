@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
+using static Tumblecart.Game.Content.AccessoryColors;
 
 namespace Tumblecart.Game.Content;
 
@@ -8,12 +9,6 @@ namespace Tumblecart.Game.Content;
 internal static class Accessories
 {
     private const float H = CharacterModel.DesignHeadRadius;
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Ivory = Color.FromHex("#FFF1D6");
-    private static readonly Color Steel = Color.FromHex("#B8C4CF");
-    private static readonly Color Bronze = Color.FromHex("#C9874A");
-    private static readonly Color Ruby = Color.FromHex("#FF4D6D");
-    private static readonly Color Pink = Color.FromHex("#FFA3B8");
 
     public static void Build(Transform p, CharacterLook look)
     {

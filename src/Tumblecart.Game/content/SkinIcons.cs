@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblecart.Engine.Rendering;
+using static Tumblecart.Game.Content.AccessoryColors;
 
 namespace Tumblecart.Game.Content;
 
@@ -7,12 +8,6 @@ namespace Tumblecart.Game.Content;
 public static class SkinIcons
 {
     private const int Size = 128;
-    private static readonly Color Gold = Color.FromHex("#FFC83D");
-    private static readonly Color Ivory = Color.FromHex("#FFF1D6");
-    private static readonly Color Steel = Color.FromHex("#B8C4CF");
-    private static readonly Color Bronze = Color.FromHex("#C9874A");
-    private static readonly Color Ruby = Color.FromHex("#FF4D6D");
-    private static readonly Color Pink = Color.FromHex("#FFA3B8");
     private static readonly Vector3 Light = Vector3.Normalize(new Vector3(-0.45f, 0.6f, 0.75f));
 
     /// <summary>Draws a new 128×128 portrait of <paramref name="look"/>.</summary>
