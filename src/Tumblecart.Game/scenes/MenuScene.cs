@@ -18,6 +18,9 @@ public static class MenuScene
     {
         var canvas = UiFactory.CreateCanvas("Screens", sortOrder: 20);
         var screen = canvas.GameObject.AddComponent<KeyboardMatchScreen>();
+        var cover = UiFactory.CreateImage(canvas.Transform, "Cover", Vector2.Zero, Color.Clear);
+        cover.RectTransform.Stretch();
+        screen.Cover = cover;
 
         var badge = UiFactory.CreatePanel(canvas.Transform, "Level badge", new Vector2(260f, 58f), Ink.WithAlpha(0.55f), 29f);
         badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 58f), new Vector2(0f, -22f), new Vector2(0.5f, 1f));

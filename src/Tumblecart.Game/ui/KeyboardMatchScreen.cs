@@ -22,6 +22,9 @@ public sealed class KeyboardMatchScreen : Component
     /// <summary>How to aim, shown in a match until the first shot.</summary>
     public Image? AimHint;
 
+    /// <summary>Covers the arena's aim surface outside a match, so a drag in the menu fires nothing.</summary>
+    public Image? Cover;
+
     private string _shownHeadline = "";
     private int _shownLevel = -1;
     private float _playStartedAt = float.NegativeInfinity;
@@ -75,6 +78,8 @@ public sealed class KeyboardMatchScreen : Component
         if (state == GameState.Playing && _lastState != GameState.Playing)
             _playStartedAt = Engine.Timing.Time.Elapsed;
         _lastState = state;
+        if (Cover is not null && Cover.GameObject.ActiveSelf == (state == GameState.Playing))
+            Cover.GameObject.SetActive(state != GameState.Playing);
         if (AimHint is not null)
         {
             var fired = Combat.TouchAndDrag.Main is { } aim && aim.CooldownEndsAt > _playStartedAt;

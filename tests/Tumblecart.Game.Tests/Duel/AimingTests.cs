@@ -60,4 +60,15 @@ public sealed class AimingTests
         game.Host.RunFrames(2);
         Assert.Equal(1, Projectiles());
     }
+
+    [Fact]
+    public void Outside_a_match_the_screens_cover_the_arena_and_a_drag_fires_nothing()
+    {
+        using var game = new DuelGame();
+        game.Host.RunSeconds(1.5f);
+        game.Host.Drag(new Vector2(640f, 360f), new Vector2(700f, 420f));
+        game.Host.RunFrames(2);
+        Assert.Equal(0, Projectiles());
+        Assert.True(game.Host.Engine.Ui.IsPointerOverUi(new Vector2(640f, 360f)));
+    }
 }
