@@ -92,11 +92,7 @@ public static class MainScene
         RenderSettings.FogEnd = 70f;
         RenderSettings.AmbientColor = new Color(0.5f, 0.5f, 0.58f);
 
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(50f, 28f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 1.05f;
+        SceneLighting.AddSun(new Vector3(50f, 28f, 0f));
     }
 
     /// <summary>A trigger over the whole floor tells a fall; the solid floor just under its top catches what falls.</summary>

@@ -49,11 +49,7 @@ public static class ShowcaseScene
         RenderSettings.FogEnd = 75f;
         RenderSettings.AmbientColor = new Color(0.46f, 0.47f, 0.55f);
 
-        var sun = new GameObject("Sun");
-        sun.Transform.EulerAngles = new Vector3(52f, 35f, 0f);
-        var light = sun.AddComponent<DirectionalLight>();
-        light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 1.05f;
+        SceneLighting.AddSun(new Vector3(52f, 35f, 0f));
     }
 
     private static Camera BuildCamera()
