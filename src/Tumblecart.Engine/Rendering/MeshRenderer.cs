@@ -7,8 +7,30 @@ public sealed class MeshRenderer : Component, ITintable
 {
     private Material _sharedMaterial = new();
     private bool _ownsMaterial;
+    private bool _isStatic;
 
     public PrimitiveMesh Mesh { get; set; } = PrimitiveMesh.Cube;
+
+    /// <summary>
+    /// Scenery that never moves, changes shape or is recoloured while enabled (ground, props, far hills).
+    /// The window backend merges static renderers into a few large meshes; it notices a moved object or a
+    /// changed material and merges again, but that costs a few milliseconds, so leave moving things dynamic.
+    /// </summary>
+    public bool IsStatic
+    {
+        get => _isStatic;
+        set
+        {
+            if (_isStatic == value)
+                return;
+            var registered = IsActiveAndEnabled;
+            if (registered)
+                GameObject.Host.Rendering.Remove(this);
+            _isStatic = value;
+            if (registered)
+                GameObject.Host.Rendering.Add(this);
+        }
+    }
 
     /// <summary>The material as assigned; may be shared with other renderers.</summary>
     public Material SharedMaterial

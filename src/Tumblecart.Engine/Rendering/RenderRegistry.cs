@@ -9,6 +9,8 @@ public sealed class RenderRegistry
 {
     private readonly List<Camera> _cameras = [];
     private readonly List<MeshRenderer> _meshes = [];
+    private readonly List<MeshRenderer> _staticMeshes = [];
+    private readonly List<MeshRenderer> _dynamicMeshes = [];
     private readonly List<DirectionalLight> _lights = [];
     private readonly List<ParticleSystem> _particles = [];
     private readonly List<SpriteRenderer> _sprites = [];
@@ -20,7 +22,17 @@ public sealed class RenderRegistry
 
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>Every enabled mesh renderer, static and dynamic, in the order they were enabled.</summary>
     public IReadOnlyList<MeshRenderer> MeshRenderers => _meshes;
+
+    /// <summary>The enabled renderers marked <see cref="MeshRenderer.IsStatic"/>, in the order they were enabled.</summary>
+    public IReadOnlyList<MeshRenderer> StaticMeshRenderers => _staticMeshes;
+
+    /// <summary>The enabled renderers that may move, in the order they were enabled.</summary>
+    public IReadOnlyList<MeshRenderer> DynamicMeshRenderers => _dynamicMeshes;
+
+    /// <summary>Increments whenever a static renderer joins or leaves (an environment swapped in or out).</summary>
+    public int StaticVersion { get; private set; }
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
@@ -54,9 +66,29 @@ public sealed class RenderRegistry
 
     internal void Remove(Camera c) => _cameras.Remove(c);
 
-    internal void Add(MeshRenderer r) => AddOnce(_meshes, r);
+    internal void Add(MeshRenderer r)
+    {
+        if (_meshes.Contains(r))
+            return;
+        _meshes.Add(r);
+        if (r.IsStatic)
+        {
+            _staticMeshes.Add(r);
+            StaticVersion++;
+        }
+        else
+            _dynamicMeshes.Add(r);
+    }
 
-    internal void Remove(MeshRenderer r) => _meshes.Remove(r);
+    internal void Remove(MeshRenderer r)
+    {
+        if (!_meshes.Remove(r))
+            return;
+        if (_staticMeshes.Remove(r))
+            StaticVersion++;
+        else
+            _dynamicMeshes.Remove(r);
+    }
 
     internal void Add(DirectionalLight l) => AddOnce(_lights, l);
 

@@ -31,6 +31,8 @@ public static class ArenaEnvironments
     {
         var root = new GameObject(name, parent);
         build(new ArenaKit(root.Transform, layout));
+        // Nothing in an environment moves: the window draws it merged into a few meshes.
+        StaticScenery.Mark(root);
         return new ArenaEnvironment(root, name, Color.FromHex(outer), Color.FromHex(inner));
     }
 
