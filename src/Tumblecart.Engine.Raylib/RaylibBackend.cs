@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Raylib_cs;
 using Tumblecart.Engine.Audio;
 using Tumblecart.Engine.Hosting;
@@ -106,6 +107,18 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>Stopwatch timestamp taken just before the last frame went to EndDrawing (its work done, the swap to come).</summary>
+    public long LastPresentStarted { get; private set; }
+
+    /// <summary>Meshes drawn in the last frame (the sky and each merged piece of scenery count one each).</summary>
+    public int MeshesDrawn => _renderer.MeshesDrawn;
+
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public long TrianglesDrawn => _renderer.TrianglesDrawn;
+
+    /// <summary>How many times the static scenery has been merged into meshes since the window opened.</summary>
+    public int SceneryMerges => _renderer.SceneryMerges;
+
     /// <summary>
     /// False with a reason when no window can open here: on Linux, no DISPLAY or WAYLAND_DISPLAY
     /// (Raylib would crash the process rather than fail).
@@ -147,13 +160,23 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             SaveFrame(path);
         }
 
+        LastPresentStarted = Stopwatch.GetTimestamp();
         Rl.EndDrawing();
+        if (_framesDrawn == 0)
+            LogFirstFrame();
         _input.Capture();
         if (++_framesDrawn % FramesBetweenTextureSweeps == 0)
             Textures.ReleaseUnused();
         // F11 is the desktop's own full-screen key, below anything the game does with keys.
         if (Rl.IsKeyPressed(KeyboardKey.F11))
             ToggleFullscreen();
+    }
+
+    private static void LogFirstFrame()
+    {
+        using var process = Process.GetCurrentProcess();
+        var sinceStart = DateTime.Now - process.StartTime;
+        Log.Info(FormattableString.Invariant($"First frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started"));
     }
 
     private void SaveFrame(string path)

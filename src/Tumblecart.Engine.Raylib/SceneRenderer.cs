@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Raylib.Meshes;
 using Tumblecart.Engine.Rendering;
 using static Tumblecart.Engine.Raylib.RaylibConvert;
 using EngineCamera = Tumblecart.Engine.Rendering.Camera;
@@ -14,42 +15,38 @@ namespace Tumblecart.Engine.Raylib;
 
 /// <summary>
 /// Draws a host's render registry: for each camera in depth order the gradient sky, lit meshes
-/// (opaque, then see-through), lines, sprites and particles; then the 3D labels as crisp projected text.
+/// (the merged static scenery, the other opaque ones grouped by texture and material, then the
+/// see-through ones), lines, sprites and particles; then the 3D labels as crisp projected text. Meshes
+/// outside a camera's view are skipped and round shapes drawn at the detail their size on screen needs.
 /// Steady-state frames allocate nothing.
 /// </summary>
-internal sealed unsafe class SceneRenderer : IDisposable
+internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
+    private readonly MergedScenery _scenery;
     private readonly TextureCache _textures;
     private readonly GameFonts _fonts;
-    private readonly Shader _lit;
+    private readonly LitShader _textured;
+    private readonly LitShader _plain;
     private readonly Shader _sky;
-    private readonly RlMaterial _litMaterial;
     private readonly RlMaterial _skyMaterial;
     private readonly Raylib_cs.Texture2D _whiteTexture;
     private readonly Raylib_cs.Texture2D _dotTexture;
     private readonly List<EngineCamera> _cameraOrder = [];
-    private readonly int _locLightDir, _locLightColor, _locAmbient, _locViewPos, _locFogColor, _locFog;
     private readonly int _locSkyTop, _locSkyHorizon;
 
     public SceneRenderer(GameFonts fonts, TextureCache textures)
     {
         _textures = textures;
         _fonts = fonts;
-        _lit = LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit");
+        _textured = new LitShader(LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit"));
+        _plain = new LitShader(LoadShader(Shaders.LitVertex, Shaders.LitFragmentPlain, "plain lit"));
         _sky = LoadShader(Shaders.SkyVertex, Shaders.SkyFragment, "sky");
-        _locLightDir = Rl.GetShaderLocation(_lit, "lightDir");
-        _locLightColor = Rl.GetShaderLocation(_lit, "lightColor");
-        _locAmbient = Rl.GetShaderLocation(_lit, "ambient");
-        _locViewPos = Rl.GetShaderLocation(_lit, "viewPos");
-        _locFogColor = Rl.GetShaderLocation(_lit, "fogColor");
-        _locFog = Rl.GetShaderLocation(_lit, "fog");
         _locSkyTop = Rl.GetShaderLocation(_sky, "skyTop");
         _locSkyHorizon = Rl.GetShaderLocation(_sky, "skyHorizon");
-        _litMaterial = Rl.LoadMaterialDefault();
-        _litMaterial.Shader = _lit;
         _skyMaterial = Rl.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
+        _scenery = new MergedScenery(_meshes);
 
         var white = Rl.GenImageColor(4, 4, RlColor.White);
         _whiteTexture = Rl.LoadTextureFromImage(white);
@@ -60,9 +57,20 @@ internal sealed unsafe class SceneRenderer : IDisposable
         Rl.SetTextureFilter(_dotTexture, TextureFilter.Bilinear);
     }
 
+    /// <summary>Meshes drawn in the last frame, the sky included.</summary>
+    public int MeshesDrawn { get; private set; }
+
+    /// <summary>Triangles of the meshes drawn in the last frame.</summary>
+    public long TrianglesDrawn { get; private set; }
+
+    /// <summary>How many times the static scenery has been merged.</summary>
+    public int SceneryMerges => _scenery.Merges;
+
     public void DrawScene(EngineHost host)
     {
         var registry = host.Rendering;
+        MeshesDrawn = 0;
+        TrianglesDrawn = 0;
         SortCameras(registry.Cameras);
         var settings = registry.Settings;
         Rl.ClearBackground(_cameraOrder.Count > 0 ? ToRaylib(_cameraOrder[0].BackgroundColor) : RlColor.Black);
@@ -89,10 +97,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _scenery.Dispose();
         _meshes.Dispose();
         Rl.UnloadTexture(_whiteTexture);
         Rl.UnloadTexture(_dotTexture);
-        Rl.UnloadShader(_lit);
+        _textured.Dispose();
+        _plain.Dispose();
         Rl.UnloadShader(_sky);
     }
 
@@ -126,14 +136,18 @@ internal sealed unsafe class SceneRenderer : IDisposable
         // Our own near and far planes instead of Raylib's fixed ones.
         Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.Near, camera.Far));
 
-        // The sky is the backdrop of the first camera; later cameras draw over the picture.
+        SetLighting(registry, settings, camera, position);
+        var view = ViewVolume.Of(camera, Rl.GetScreenHeight());
+        if (ReferenceEquals(camera, registry.MainCamera))
+            _scenery.Update(registry, camera, view);
+        // Near to far, then the sky behind it all, so the depth test spares the shading of hidden pixels.
+        DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
+        DrawScenery(view);
+        // The sky is the backdrop of the first camera (nothing stands beyond it); later cameras draw over the picture.
         if (backdrop && settings.Skybox is { } sky)
             DrawSky(sky, position, camera.Far);
-
-        SetLighting(registry, settings, camera, position);
-        DrawMeshes(registry.MeshRenderers, opaque: true);
         Rlgl.DisableDepthMask();
-        DrawMeshes(registry.MeshRenderers, opaque: false);
+        DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: false);
         DrawLines(registry.Lines, position);
         DrawSprites(registry.Sprites, rlCamera);
         DrawParticles(registry.ParticleSystems, rlCamera);
@@ -149,8 +163,9 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var radius = far * 0.9f;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        Rl.DrawMesh(_meshes[PrimitiveMesh.Sphere], _skyMaterial,
-            ToRaylibWorld(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cameraPosition)));
+        var mesh = _meshes[PrimitiveMesh.Sphere];
+        Rl.DrawMesh(mesh, _skyMaterial, ToRaylibWorld(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cameraPosition)));
+        Count(mesh.TriangleCount);
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
     }
@@ -161,30 +176,12 @@ internal sealed unsafe class SceneRenderer : IDisposable
         var toLight = light is null ? Vector3.UnitY : -light.Direction;
         var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
         var fogOn = settings.FogEnabled && camera.Fog ? 1f : 0f;
-        Rl.SetShaderValue(_lit, _locLightDir, Vector3.Normalize(Mirror(toLight)), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _locLightColor, lightColor, ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _locAmbient, Rgb(settings.AmbientColor), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _locViewPos, Mirror(cameraPosition), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _locFogColor, Rgb(settings.FogColor), ShaderUniformDataType.Vec3);
-        Rl.SetShaderValue(_lit, _locFog, new Vector3(settings.FogStart, settings.FogEnd, fogOn), ShaderUniformDataType.Vec3);
-    }
-
-    private void DrawMeshes(IReadOnlyList<MeshRenderer> renderers, bool opaque)
-    {
-        var map = &_litMaterial.Maps[(int)MaterialMapIndex.Albedo];
-        for (var i = 0; i < renderers.Count; i++)
+        var fog = new Vector3(settings.FogStart, settings.FogEnd, fogOn);
+        foreach (var shader in (ReadOnlySpan<LitShader>)[_textured, _plain])
         {
-            var r = renderers[i];
-            var material = r.SharedMaterial;
-            var color = material.Color;
-            if ((color.A >= 0.999f) != opaque || color.A <= 0f)
-                continue;
-            map->Color = ToRaylib(color);
-            map->Texture = material.MainTexture is { } tex ? _textures.Get(tex) : _whiteTexture;
-            Rl.DrawMesh(_meshes[r.Mesh], _litMaterial, ToRaylibWorld(r.Transform.LocalToWorldMatrix));
+            shader.SetLighting(Vector3.Normalize(Mirror(toLight)), lightColor, Rgb(settings.AmbientColor), Mirror(cameraPosition),
+                Rgb(settings.FogColor), fog);
         }
-
-        map->Texture = _whiteTexture;
     }
 
     private static void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 cameraPosition)

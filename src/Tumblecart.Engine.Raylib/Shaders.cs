@@ -43,6 +43,10 @@ internal static class Shaders
         }
         """;
 
+    /// <summary>The lit fragment shader for untextured surfaces: the same light without the texture fetch.</summary>
+    public static readonly string LitFragmentPlain = LitFragment
+        .Replace("texture(texture0, fragTexCoord) * colDiffuse * fragColor", "colDiffuse * fragColor", StringComparison.Ordinal);
+
     public const string SkyVertex = """
         #version 330
         in vec3 vertexPosition; uniform mat4 mvp; out vec3 dir;

@@ -1,59 +1,33 @@
 using System.Numerics;
-using Raylib_cs;
-using Tumblecart.Engine.Rendering;
-using Rl = Raylib_cs.Raylib;
 
-namespace Tumblecart.Engine.Raylib;
+namespace Tumblecart.Engine.Raylib.Meshes;
 
 /// <summary>
-/// Builds the engine's primitive shapes once, in engine (left-handed) local space with the sizes
-/// <see cref="PrimitiveMesh"/> documents, and uploads them to the GPU. Triangles are wound so they
-/// face outwards after the X mirror applied when drawing.
+/// The engine's primitive shapes at a chosen tessellation, in engine (left-handed) local space with the
+/// sizes <see cref="Rendering.PrimitiveMesh"/> documents.
 /// </summary>
-internal sealed class PrimitiveMeshes : IDisposable
+internal static class PrimitiveShapes
 {
-    private readonly Mesh[] _meshes;
-
-    public PrimitiveMeshes()
-    {
-        var kinds = Enum.GetValues<PrimitiveMesh>();
-        _meshes = new Mesh[kinds.Length];
-        foreach (var kind in kinds)
-            _meshes[(int)kind] = Build(kind).Upload();
-    }
-
-    public Mesh this[PrimitiveMesh kind] => _meshes[(int)kind];
-
-    public void Dispose()
-    {
-        foreach (var mesh in _meshes)
-            Rl.UnloadMesh(mesh);
-    }
-
-    private static Builder Build(PrimitiveMesh kind) => kind switch
-    {
-        PrimitiveMesh.Cube => Box(0f, 1),
-        PrimitiveMesh.RoundedCube => Box(0.1f, 4),
-        PrimitiveMesh.Sphere => Capsule(0.5f, 0f, 14, 24),
-        PrimitiveMesh.Capsule => Capsule(0.5f, 0.5f, 14, 24),
-        PrimitiveMesh.Cylinder => Cylinder(0.5f, 0.5f, -1f, 1f, 24),
-        PrimitiveMesh.Cone => Cylinder(0.5f, 0f, -0.5f, 0.5f, 24),
-        PrimitiveMesh.Plane => Plane(10f),
-        PrimitiveMesh.Torus => Torus(0.5f, 0.15f, 28, 12),
-        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
-    };
-
     // A box of side 1; with a bevel each face is a grid whose edge rows are bent onto quarter circles.
-    private static Builder Box(float bevel, int bevelSteps)
+    // Coarser levels keep every other bevel row (keep = 2) or only the rows that bound the flat middle
+    // (keep = 4), so a face's middle is shaded exactly alike at every level.
+    public static MeshData Box(float bevel, int bevelSteps, int keep = 1)
     {
-        var b = new Builder();
+        var b = new MeshData();
         var coords = new List<float> { -0.5f };
         if (bevel > 0)
         {
             for (var i = 1; i <= bevelSteps; i++)
-                coords.Add(-0.5f + (bevel * (1f - MathF.Cos(i / (float)bevelSteps * MathF.PI / 2f))));
+            {
+                if (i % keep == 0 || i == bevelSteps)
+                    coords.Add(-0.5f + (bevel * (1f - MathF.Cos(i / (float)bevelSteps * MathF.PI / 2f))));
+            }
+
             for (var i = bevelSteps - 1; i >= 0; i--)
-                coords.Add(0.5f - (bevel * (1f - MathF.Cos(i / (float)bevelSteps * MathF.PI / 2f))));
+            {
+                if ((bevelSteps - 1 - i) % keep == 0 || i == 0)
+                    coords.Add(0.5f - (bevel * (1f - MathF.Cos(i / (float)bevelSteps * MathF.PI / 2f))));
+            }
         }
         else
             coords.Add(0.5f);
@@ -116,9 +90,9 @@ internal sealed class PrimitiveMeshes : IDisposable
 
     // A sphere of radius r whose halves are pulled apart by ±half along Y (half = 0 is a sphere).
     // Its picture wraps around with the middle column on +Z (the object's forward) and row 0 at the top.
-    private static Builder Capsule(float r, float half, int rings, int segments)
+    public static MeshData Capsule(float r, float half, int rings, int segments)
     {
-        var b = new Builder();
+        var b = new MeshData();
         var rows = 0;
         var lastRow = (2 * ((rings / 2) + 1)) - (half == 0 ? 1 : 0) - 1;
         for (var hemisphere = 0; hemisphere < 2; hemisphere++)
@@ -148,9 +122,9 @@ internal sealed class PrimitiveMeshes : IDisposable
     }
 
     // A tube between two radii with flat caps; a top radius of 0 makes a cone.
-    private static Builder Cylinder(float bottomRadius, float topRadius, float y0, float y1, int segments)
+    public static MeshData Cylinder(float bottomRadius, float topRadius, float y0, float y1, int segments)
     {
-        var b = new Builder();
+        var b = new MeshData();
         var height = y1 - y0;
         var slope = (bottomRadius - topRadius) / height;
         for (var row = 0; row < 2; row++)
@@ -174,7 +148,7 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    private static void Cap(Builder b, float radius, float y, int up, int segments)
+    private static void Cap(MeshData b, float radius, float y, int up, int segments)
     {
         var normal = new Vector3(0, up, 0);
         var centre = b.VertexCount;
@@ -190,9 +164,9 @@ internal sealed class PrimitiveMeshes : IDisposable
             b.Triangle(centre, centre + 1 + s, centre + 2 + s);
     }
 
-    private static Builder Plane(float size)
+    public static MeshData Plane(float size)
     {
-        var b = new Builder();
+        var b = new MeshData();
         const int n = 11;
         for (var i = 0; i < n; i++)
         {
@@ -209,9 +183,9 @@ internal sealed class PrimitiveMeshes : IDisposable
         return b;
     }
 
-    private static Builder Torus(float ring, float tube, int segments, int sides)
+    public static MeshData Torus(float ring, float tube, int segments, int sides)
     {
-        var b = new Builder();
+        var b = new MeshData();
         for (var i = 0; i <= segments; i++)
         {
             var a = i / (float)segments * MathF.Tau;
@@ -227,83 +201,5 @@ internal sealed class PrimitiveMeshes : IDisposable
 
         b.Grid(0, segments + 1, sides + 1);
         return b;
-    }
-
-    private sealed class Builder
-    {
-        private readonly List<Vector3> _positions = [];
-        private readonly List<Vector3> _normals = [];
-        private readonly List<Vector2> _uvs = [];
-        private readonly List<ushort> _indices = [];
-
-        public int VertexCount => _positions.Count;
-
-        public void Vertex(Vector3 position, Vector3 normal, Vector2 uv)
-        {
-            _positions.Add(position);
-            _normals.Add(normal);
-            _uvs.Add(uv);
-        }
-
-        /// <summary>Quads between consecutive rows of a rows×columns vertex grid.</summary>
-        public void Grid(int start, int rows, int columns)
-        {
-            for (var r = 0; r < rows - 1; r++)
-            {
-                for (var c = 0; c < columns - 1; c++)
-                {
-                    var a = start + (r * columns) + c;
-                    var d = a + columns;
-                    Triangle(a, a + 1, d + 1);
-                    Triangle(a, d + 1, d);
-                }
-            }
-        }
-
-        /// <summary>Adds a triangle wound to face along its vertex normals once mirrored into Raylib's world; drops slivers.</summary>
-        public void Triangle(int i0, int i1, int i2)
-        {
-            var p0 = _positions[i0];
-            var face = Vector3.Cross(_positions[i1] - p0, _positions[i2] - p0);
-            if (face.LengthSquared() < 1e-14f)
-                return;
-            var normal = _normals[i0] + _normals[i1] + _normals[i2];
-            // Mirroring X flips winding, so outward faces are clockwise here.
-            if (Vector3.Dot(face, normal) > 0)
-                (i1, i2) = (i2, i1);
-            _indices.Add((ushort)i0);
-            _indices.Add((ushort)i1);
-            _indices.Add((ushort)i2);
-        }
-
-        public unsafe Mesh Upload()
-        {
-            var mesh = new Mesh
-            {
-                VertexCount = _positions.Count,
-                TriangleCount = _indices.Count / 3,
-            };
-            mesh.Vertices = (float*)Rl.MemAlloc((uint)(_positions.Count * 3 * sizeof(float)));
-            mesh.Normals = (float*)Rl.MemAlloc((uint)(_positions.Count * 3 * sizeof(float)));
-            mesh.TexCoords = (float*)Rl.MemAlloc((uint)(_positions.Count * 2 * sizeof(float)));
-            mesh.Indices = (ushort*)Rl.MemAlloc((uint)(_indices.Count * sizeof(ushort)));
-            for (var i = 0; i < _positions.Count; i++)
-            {
-                var (p, n, t) = (_positions[i], _normals[i], _uvs[i]);
-                mesh.Vertices[(i * 3) + 0] = p.X;
-                mesh.Vertices[(i * 3) + 1] = p.Y;
-                mesh.Vertices[(i * 3) + 2] = p.Z;
-                mesh.Normals[(i * 3) + 0] = n.X;
-                mesh.Normals[(i * 3) + 1] = n.Y;
-                mesh.Normals[(i * 3) + 2] = n.Z;
-                mesh.TexCoords[(i * 2) + 0] = t.X;
-                mesh.TexCoords[(i * 2) + 1] = t.Y;
-            }
-
-            for (var i = 0; i < _indices.Count; i++)
-                mesh.Indices[i] = _indices[i];
-            Rl.UploadMesh(ref mesh, false);
-            return mesh;
-        }
     }
 }
