@@ -2,8 +2,8 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using Tumblecart.Benchmarks;
 
-// "frames" prints the steady-state frame reports; "balance" plays seeded matches per level; anything
-// else goes to BenchmarkDotNet.
+// "frames" prints the steady-state frame reports; "window-frames" plays the duel in the real window;
+// "balance" plays seeded matches per level; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -11,6 +11,9 @@ if (args.Length > 0 && args[0] == "frames")
     DuelFrameReport.Run(frames * 2);
     return 0;
 }
+
+if (args.Length > 0 && args[0] == "window-frames")
+    return WindowFrameReport.Run(args[1..]);
 
 if (args.Length > 0 && args[0] == "balance")
 {

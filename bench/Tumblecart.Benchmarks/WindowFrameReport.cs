@@ -1,0 +1,153 @@
+using System.Diagnostics;
+using System.Globalization;
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Raylib;
+using Tumblecart.Engine.Raylib.UI;
+using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Scenes;
+
+namespace Tumblecart.Benchmarks;
+
+/// <summary>
+/// Plays the duel with the autoplay bot in the real window and prints the figures the bare reference
+/// program prints (update, work before EndDrawing, wall per frame, process CPU, allocations, meshes and
+/// triangles drawn), so the two can run side by side. Uncapped it runs one fixed step per drawn frame,
+/// as the reference does; capped it paces to 60 frames per second through the window loop's own rule
+/// and also counts the frames that had to catch up with two or more steps.
+/// </summary>
+internal static class WindowFrameReport
+{
+    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--window WxH] [--seed N]";
+
+    public static int Run(string[] args)
+    {
+        int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720;
+        bool capped = false, msaa = true;
+        for (var i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out frames) && frames > 0:
+                case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out warmup) && warmup >= 0:
+                case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seed):
+                case "--window" when i + 1 < args.Length && WindowOptions.TryParseSize(args[i + 1], out width, out height):
+                    i++;
+                    break;
+                case "--capped":
+                    capped = true;
+                    break;
+                case "--no-msaa":
+                    msaa = false;
+                    break;
+                default:
+                    Console.Error.WriteLine(UsageText);
+                    return 2;
+            }
+        }
+
+        if (!RaylibBackend.CanOpenWindow(out var reason))
+        {
+            Console.Error.WriteLine($"window-frames needs a display: {reason}");
+            return 3;
+        }
+
+        var data = Directory.CreateTempSubdirectory("tumblecart-window-frames-");
+        try
+        {
+            using var backend = new RaylibBackend(new WindowOptions
+            {
+                Width = width,
+                Height = height,
+                Msaa = msaa,
+                VSync = capped,
+                TargetFps = capped ? 60 : 0,
+            });
+            backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
+            backend.Overlay = new UiOverlay(backend);
+            using var host = new EngineHost(backend, new EngineOptions { Seed = seed, DataFolder = new DataFolder(data.FullName) });
+            GameScenes.RegisterAll(host);
+            host.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = true });
+            host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries());
+            host.Scenes.Load(GameScenes.Main);
+
+            var stats = new WindowFrameStats(frames);
+            var mode = (capped ? "60 fps cap + vsync" : "uncapped") + (msaa ? ", msaa 4x hint" : ", no msaa")
+                       + $", {width}x{height}, {warmup} warm-up frames";
+            var catchUps = capped ? Paced(host, backend, stats, frames, warmup) : Uncapped(host, backend, stats, frames, warmup);
+            stats.Print("tumblecart", mode);
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"  reached level {GameManager.Main?.Level}; scenery merged {backend.SceneryMerges} times"));
+            if (capped)
+            {
+                Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                    $"  frames that needed two or more fixed steps: {catchUps} of {stats.Count} ({catchUps * 100.0 / Math.Max(1, stats.Count):F2} %)"));
+            }
+
+            return 0;
+        }
+        finally
+        {
+            data.Delete(recursive: true);
+        }
+    }
+
+    // One fixed step per drawn frame, as fast as the machine goes.
+    private static int Uncapped(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup)
+    {
+        for (var frame = 0; frame < warmup + frames && !host.QuitRequested; frame++)
+        {
+            if (frame == warmup)
+                stats.Begin();
+            var start = Stopwatch.GetTimestamp();
+            host.StepFrame();
+            var updated = Stopwatch.GetTimestamp();
+            host.Draw();
+            var end = Stopwatch.GetTimestamp();
+            if (frame >= warmup)
+                stats.Add(start, updated, backend.LastPresentStarted, end, backend.MeshesDrawn, backend.TrianglesDrawn);
+        }
+
+        return 0;
+    }
+
+    // The window loop's rule: step for the real time that passed (at most four steps), then draw once.
+    private static int Paced(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup)
+    {
+        var step = host.Clock.Step;
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        double debt = step;
+        var catchUps = 0;
+        for (var frame = 0; frame < warmup + frames && !host.QuitRequested; frame++)
+        {
+            if (frame == warmup)
+                stats.Begin();
+            var start = Stopwatch.GetTimestamp();
+            var now = clock.Elapsed.TotalSeconds;
+            debt += now - last;
+            last = now;
+            var steps = 0;
+            while (debt >= step && steps < RaylibRunner.MaxStepsPerFrame)
+            {
+                host.StepFrame();
+                debt -= step;
+                steps++;
+            }
+
+            if (steps == RaylibRunner.MaxStepsPerFrame && debt >= step)
+                debt = 0;
+            var updated = Stopwatch.GetTimestamp();
+            host.Draw();
+            var end = Stopwatch.GetTimestamp();
+            if (frame < warmup)
+                continue;
+            stats.Add(start, updated, backend.LastPresentStarted, end, backend.MeshesDrawn, backend.TrianglesDrawn);
+            if (steps >= 2)
+                catchUps++;
+        }
+
+        return catchUps;
+    }
+}
