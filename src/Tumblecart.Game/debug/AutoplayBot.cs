@@ -9,11 +9,12 @@ using Tumblecart.Game.Core;
 namespace Tumblecart.Game.Debug;
 
 /// <summary>
-/// Plays the human's side for demos, soak tests and measurements: it starts each match, aims at the
-/// opponent with some error by dragging the launcher the way a pointer drag does, releases to fire,
-/// and returns from the end of each match to start the next one.
+/// Plays the human's side for demos, soak tests and measurements: it presses the menus' real buttons
+/// (Play, an upgrade it can afford now and then, the end screen's collect or video claim, Retry after a
+/// defeat) through the pointer pipeline, aims at the opponent with some error by dragging the launcher the
+/// way a pointer drag does, and releases to fire.
 /// </summary>
-public sealed class AutoplayBot : Component
+public sealed partial class AutoplayBot : Component
 {
     /// <summary>Spread of the aim error, degrees (one standard deviation, each axis).</summary>
     public float AimErrorDegrees = 2.4f;
@@ -54,15 +55,15 @@ public sealed class AutoplayBot : Component
             };
         }
 
-        if (now < _waitUntil)
+        if (ContinuePress() || now < _waitUntil)
             return;
         switch (state)
         {
             case GameState.Menu when !main.IsWaitingForMatch:
-                main.JoinGame();
+                PressMenuButton(main, now);
                 break;
             case GameState.GameOver:
-                main.LeaveGame();
+                PressEndButton(now);
                 break;
             case GameState.Playing when !Passive:
                 Play(main, now);

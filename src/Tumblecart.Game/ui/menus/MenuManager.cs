@@ -2,9 +2,15 @@ using System.Globalization;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.Ads;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Progression;
+using Tumblecart.Game.Rewards;
 
 namespace Tumblecart.Game.Ui;
+
+/// <summary>Raised after every screen switch.</summary>
+public delegate void MenuChanged();
 
 /// <summary>
 /// The one screen controller: owns the five panels, switches exactly one on at a time, and pays the
@@ -16,17 +22,72 @@ public sealed partial class MenuManager : Component
     [ThreadStatic]
     public static MenuManager? Main;
 
+    public GameObject? mainMenu;
+    public GameObject? missionsMenu;
+    public GameObject? storeMenu;
+    public GameObject? hudMenu;
+    public GameObject? endMenu;
+    public MenuType ActiveMenu;
+    public LevelGraph? graph;
+    public Text? winText;
+    public GameObject? retryButton;
+    public ClaimCurrencyController? ClaimCurrencyController;
     public Text? totalCoinsText;
+    public GameObject? levelCoinsUI;
+    public Text? levelCoinsText;
+    public Text? findingText;
+    public GameObject? missionAlert;
+    public GameObject? shopAlert;
+    public AdOffer? claimOffer;
+    public AdOffer? bonusOffer;
+    private int levelCoinsAmount;
+    private int levelCoinsMultiplier = 5;
+    private Progression.SkinData? equippedSkinBeforeStore;
+
+    [ThreadStatic]
+    private static MenuChanged? t_onMenuChanged;
+
+    /// <summary>Raised after every screen switch; subscribers belong to the running game's thread.</summary>
+    public static event MenuChanged? OnMenuChangedEvent
+    {
+        add => t_onMenuChanged += value;
+        remove => t_onMenuChanged -= value;
+    }
+
+    /// <summary>Coins the ended level pays, as computed when the end screen opened.</summary>
+    public int LevelCoinsAmount => levelCoinsAmount;
 
     protected override void Awake()
     {
         Main = this;
+        ClaimCurrencyController ??= GetComponentInChildren<ClaimCurrencyController>();
+    }
+
+    protected override void Start()
+    {
+        SetMenu(MenuType.Main);
+        CheckAlerts();
+        graph?.RefreshGraph();
     }
 
     protected override void OnDestroy()
     {
-        if (Main == this)
-            Main = null;
+        if (Main != this)
+            return;
+        Main = null;
+        t_onMenuChanged = null;
+    }
+
+    /// <summary>Shows exactly the panel of <paramref name="type"/> (none for <see cref="MenuType.None"/>) and announces the switch.</summary>
+    public void SetMenu(MenuType type)
+    {
+        ActiveMenu = type;
+        mainMenu?.SetActive(type == MenuType.Main);
+        missionsMenu?.SetActive(type == MenuType.Missions);
+        storeMenu?.SetActive(type == MenuType.Store);
+        hudMenu?.SetActive(type == MenuType.Hud);
+        endMenu?.SetActive(type == MenuType.End);
+        t_onMenuChanged?.Invoke();
     }
 
     /// <summary>Shows the coin total less <paramref name="remaining"/> coins still to arrive (−1: the whole total).</summary>
