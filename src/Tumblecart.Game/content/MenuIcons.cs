@@ -33,6 +33,14 @@ public sealed class MenuIcons
         Retry = Draw("retry", PaintRetry);
         Back = Draw("back", p => p.Fill(Sdf.Union(Sdf.Segment(new(0.5f, 0f), new(-0.45f, 0f), 0.12f), Sdf.Segment(new(-0.5f, 0f), new(-0.05f, 0.45f), 0.12f), Sdf.Segment(new(-0.5f, 0f), new(-0.05f, -0.45f), 0.12f)), Color.White));
         Star = Draw("star", PaintStar);
+        Lock = Draw("lock", p =>
+        {
+            p.Fill(Sdf.Box(new(0f, -0.25f), new(0.5f, 0.4f), 0.1f), Color.White);
+            p.Fill(Sdf.Arc(new(0f, 0.15f), 0.3f, 0f, 180f, 0.1f), Color.White);
+            p.Fill(Sdf.Segment(new(-0.3f, 0.15f), new(-0.3f, 0f), 0.1f), Color.White);
+            p.Fill(Sdf.Segment(new(0.3f, 0.15f), new(0.3f, 0f), 0.1f), Color.White);
+        });
+        Cross = Draw("cross", p => p.Fill(Sdf.Union(Sdf.Segment(new(-0.45f, -0.45f), new(0.45f, 0.45f), 0.13f), Sdf.Segment(new(-0.45f, 0.45f), new(0.45f, -0.45f), 0.13f)), Color.White));
         Circle = Draw("circle", p => p.Fill(Sdf.Circle(Vector2.Zero, 0.96f), Color.White));
     }
 
@@ -54,6 +62,8 @@ public sealed class MenuIcons
     public Texture2D Retry { get; }
     public Texture2D Back { get; }
     public Texture2D Star { get; }
+    public Texture2D Lock { get; }
+    public Texture2D Cross { get; }
 
     /// <summary>A soft white disc, for round badges and bubbles.</summary>
     public Texture2D Circle { get; }

@@ -86,7 +86,7 @@ public sealed partial class AutoplayBot
         if (_pressing is not { } button)
             return false;
         var at = button.RectTransform.HitRect.Center;
-        var input = GameObject.Host.ScriptedInput;
+        var input = Engine.Hosting.EngineHost.Current.ScriptedInput;
         switch (_pressPhase++)
         {
             case 0:

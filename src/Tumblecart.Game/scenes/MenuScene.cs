@@ -18,7 +18,7 @@ public static class MenuScene
 
     public static void Build(Scene scene)
     {
-        var host = scene.Host;
+        var host = Engine.Hosting.EngineHost.Current;
         var icons = MenuIcons.For(host);
         if (host.Resources.Load<Engine.Assets.Template>(EffectTemplates.UpgradeSparkleName) is null)
             host.Resources.RegisterTemplate(EffectTemplates.UpgradeSparkleName, EffectTemplates.BuildUpgradeSparkle);

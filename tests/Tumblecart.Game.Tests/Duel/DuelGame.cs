@@ -14,7 +14,7 @@ internal sealed class DuelGame : IDisposable
     private readonly string _folder;
 
     public DuelGame(int seed = 7, Action<string>? prepareFolder = null, GameOptions? options = null, bool development = false,
-        PlatformQueries? platform = null)
+        PlatformQueries? platform = null, Action<EngineHost>? prepareHost = null)
     {
         _folder = Directory.CreateTempSubdirectory("tumblecart-duel-").FullName;
         prepareFolder?.Invoke(_folder);
@@ -24,6 +24,7 @@ internal sealed class DuelGame : IDisposable
             Host.Engine.Resources.RegisterAsset(GameOptions.AssetName, options);
         if (development || platform is not null)
             Host.Engine.Resources.RegisterAsset(PlatformQueries.AssetName, (platform ?? new PlatformQueries()) with { IsDevelopmentBuild = development });
+        prepareHost?.Invoke(Host.Engine);
         Host.Engine.Scenes.Load(GameScenes.Main);
         Host.RunFrames(1);
     }

@@ -21,14 +21,15 @@ internal static class EndPanel
         var panel = UiFactory.CreateRect(canvas, "End screen", Vector2.Zero);
         panel.Stretch();
 
-        var card = CreateCard(panel.Transform, "Card", new Vector2(500f, 330f));
-        card.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(500f, 330f), new Vector2(0f, -40f), new Vector2(0.5f, 0.5f));
+        // Beside the character, so the win or the fall stays in view.
+        var card = CreateCard(panel.Transform, "Card", new Vector2(470f, 330f));
+        card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(470f, 330f), new Vector2(-40f, -30f), new Vector2(1f, 0.5f));
         var cardSpawner = card.GameObject.AddComponent<ScaleSpawner>();
         cardSpawner.timeIn = 0.35f;
         cardSpawner.tweenIn = Ease.OutBack;
 
-        var ribbon = UiFactory.CreateImage(card.Transform, "Ribbon", new Vector2(360f, 84f), Ink, 42f);
-        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(360f, 84f), new Vector2(0f, 30f), new Vector2(0.5f, 0.5f));
+        var ribbon = UiFactory.CreateImage(card.Transform, "Ribbon", new Vector2(340f, 84f), Ink, 42f);
+        ribbon.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(340f, 84f), new Vector2(0f, 30f), new Vector2(0.5f, 0.5f));
         ribbon.SetShadow(Shade, new Vector2(0f, -5f), 8f);
         ribbon.RaycastTarget = false;
         var winText = CreateLabel(ribbon.Transform, "Title", "WINNER!", 52f, Color.White);
@@ -47,13 +48,13 @@ internal static class EndPanel
         amount.HorizontalAlignment = HorizontalAlignment.Left;
         amount.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(200f, 80f), new Vector2(-18f, 0f), new Vector2(0f, 0.5f));
 
-        var offerRoot = UiFactory.CreateRect(card.Transform, "Claim offer", new Vector2(460f, 90f));
-        offerRoot.Place(new Vector2(0.5f, 0f), new Vector2(460f, 90f), new Vector2(0f, 34f), new Vector2(0.5f, 0f));
+        var offerRoot = UiFactory.CreateRect(card.Transform, "Claim offer", new Vector2(440f, 90f));
+        offerRoot.Place(new Vector2(0.5f, 0f), new Vector2(440f, 90f), new Vector2(0f, 34f), new Vector2(0.5f, 0f));
         var offer = offerRoot.GameObject.AddComponent<AdOffer>();
-        var accept = CreateButton(offerRoot.Transform, "Accept", "Claim ×5", new Vector2(210f, 76f), Blue, icons.Video, 0.36f);
-        RootRect(accept).Place(new Vector2(0f, 0.5f), new Vector2(210f, 76f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
-        var decline = CreateButton(offerRoot.Transform, "Decline", "Collect", new Vector2(210f, 76f), Green, icons.Coin, 0.36f);
-        RootRect(decline).Place(new Vector2(1f, 0.5f), new Vector2(210f, 76f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
+        var accept = CreateButton(offerRoot.Transform, "Accept", "Claim ×5", new Vector2(200f, 76f), Blue, icons.Video, 0.36f);
+        RootRect(accept).Place(new Vector2(0f, 0.5f), new Vector2(200f, 76f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
+        var decline = CreateButton(offerRoot.Transform, "Decline", "Collect", new Vector2(200f, 76f), Green, icons.Coin, 0.36f);
+        RootRect(decline).Place(new Vector2(1f, 0.5f), new Vector2(200f, 76f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
         offer.acceptButton = Spawner(accept);
         offer.declineButton = Spawner(decline);
         accept.OnClick.AddListener(offer.Accept);
@@ -62,13 +63,13 @@ internal static class EndPanel
         offer.declineCall.AddListener(manager.OnDecline);
         offer.noAdBlip = NoVideoNotice(card.Transform);
 
-        var retryGroup = UiFactory.CreateRect(card.Transform, "Retry", new Vector2(460f, 90f));
-        retryGroup.Place(new Vector2(0.5f, 0f), new Vector2(460f, 90f), new Vector2(0f, 34f), new Vector2(0.5f, 0f));
-        var retry = CreateButton(retryGroup.Transform, "Retry button", "Retry", new Vector2(230f, 80f), Green, icons.Retry);
-        RootRect(retry).Place(new Vector2(1f, 0.5f), new Vector2(230f, 80f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
+        var retryGroup = UiFactory.CreateRect(card.Transform, "Retry", new Vector2(440f, 90f));
+        retryGroup.Place(new Vector2(0.5f, 0f), new Vector2(440f, 90f), new Vector2(0f, 34f), new Vector2(0.5f, 0f));
+        var retry = CreateButton(retryGroup.Transform, "Retry button", "Retry", new Vector2(220f, 80f), Green, icons.Retry);
+        RootRect(retry).Place(new Vector2(1f, 0.5f), new Vector2(220f, 80f), new Vector2(-10f, 0f), new Vector2(1f, 0.5f));
         retry.OnClick.AddListener(manager.OnRetry);
-        var menu = CreateButton(retryGroup.Transform, "Menu button", "Menu", new Vector2(190f, 80f), Blue, icons.Back);
-        RootRect(menu).Place(new Vector2(0f, 0.5f), new Vector2(190f, 80f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
+        var menu = CreateButton(retryGroup.Transform, "Menu button", "Menu", new Vector2(180f, 80f), Blue, icons.Back);
+        RootRect(menu).Place(new Vector2(0f, 0.5f), new Vector2(180f, 80f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
         menu.OnClick.AddListener(() => manager.OnQuit(true));
         retryGroup.GameObject.SetActive(false);
 

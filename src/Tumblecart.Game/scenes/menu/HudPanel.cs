@@ -26,7 +26,7 @@ internal static class HudPanel
 
         // Drawn at twice its size and shown at half scale, so the pulse up to 0.6 stays crisp.
         var finding = UiFactory.CreateImage(panel.Transform, "Finding", new Vector2(900f, 190f), Ink.WithAlpha(0.55f), 95f);
-        finding.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 190f), new Vector2(0f, 120f), new Vector2(0.5f, 0.5f));
+        finding.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(900f, 190f), new Vector2(0f, -200f), new Vector2(0.5f, 0.5f));
         finding.RaycastTarget = false;
         var findingText = finding.GameObject.AddComponent<Text>();
         findingText.FontSize = 104f;

@@ -15,7 +15,7 @@ internal static class LevelGraphWidget
 
     public static LevelGraph Build(Transform parent, MenuIcons icons)
     {
-        var pill = CreatePill(parent, "Level graph", new Vector2(430f, 104f));
+        var pill = CreatePill(parent, "Level graph", new Vector2(430f, 96f));
         var track = UiFactory.CreateImage(pill.Transform, "Track", new Vector2(330f, 8f), Color.White.WithAlpha(0.35f), 4f);
         track.RaycastTarget = false;
 

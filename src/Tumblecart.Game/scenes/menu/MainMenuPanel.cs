@@ -23,12 +23,12 @@ internal static class MainMenuPanel
         var settings = CreateButton(panel.Transform, "Settings button", "", new Vector2(68f, 68f), Ink.WithAlpha(0.6f), icons.Gear);
         RootRect(settings).Place(new Vector2(0f, 1f), new Vector2(68f, 68f), new Vector2(24f, -20f), new Vector2(0f, 1f));
 
-        var title = CreatePill(panel.Transform, "Title", new Vector2(250f, 68f));
-        title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(250f, 68f), new Vector2(104f, -20f), new Vector2(0f, 1f));
-        CreateLabel(title.Transform, "Text", "Tumblecart", 36f, Color.White);
+        var title = CreatePill(panel.Transform, "Title", new Vector2(230f, 60f));
+        title.RectTransform.Place(new Vector2(0f, 0f), new Vector2(230f, 60f), new Vector2(24f, 26f), new Vector2(0f, 0f));
+        CreateLabel(title.Transform, "Text", "Tumblecart", 34f, Color.White);
 
         var graph = LevelGraphWidget.Build(panel.Transform, icons);
-        graph.Transform.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(430f, 104f), new Vector2(0f, -100f), new Vector2(0.5f, 1f));
+        graph.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(430f, 96f), new Vector2(0f, -14f), new Vector2(0.5f, 1f));
 
         var play = CreateButton(panel.Transform, "Play button", "PLAY", new Vector2(300f, 96f), Green, icons.Play, 0.46f);
         RootRect(play).Place(new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
@@ -48,12 +48,12 @@ internal static class MainMenuPanel
         CreateLabel(alert.Transform, "Mark", "!", 24f, Color.White);
         alert.GameObject.SetActive(false);
 
-        var upgrades = CreateCard(panel.Transform, "Upgrades", new Vector2(270f, 232f));
-        upgrades.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(270f, 232f), new Vector2(-24f, -18f), new Vector2(1f, 0.5f));
+        var upgrades = CreateCard(panel.Transform, "Upgrades", new Vector2(270f, 250f));
+        upgrades.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(270f, 250f), new Vector2(-24f, -18f), new Vector2(1f, 0.5f));
         var heading = CreateLabel(upgrades.Transform, "Heading", "Upgrades", 26f, Ink);
         heading.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(240f, 40f), new Vector2(0f, -10f), new Vector2(0.5f, 1f));
-        var strength = UpgradeRow.Build(upgrades.Transform, "Strength", icons.Fist, UpgradeType.strength, icons, new Vector2(0f, 8f));
-        var weight = UpgradeRow.Build(upgrades.Transform, "Weight", icons.Weight, UpgradeType.weight, icons, new Vector2(0f, -84f));
+        var strength = UpgradeRow.Build(upgrades.Transform, "Strength", icons.Fist, UpgradeType.strength, icons, new Vector2(0f, 14f));
+        var weight = UpgradeRow.Build(upgrades.Transform, "Weight", icons.Weight, UpgradeType.weight, icons, new Vector2(0f, -80f));
 
         return new Parts(panel.GameObject, play, store, missions, settings, strength, weight, alert.GameObject, graph);
     }

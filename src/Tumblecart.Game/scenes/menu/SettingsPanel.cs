@@ -22,7 +22,7 @@ internal static class SettingsPanel
     {
         var (window, card) = Dialogs.Create(canvas, "Settings", new Vector2(540f, 470f));
         Dialogs.Title(card, "Settings");
-        Dialogs.CloseButton(card, icons.Back, window.Close);
+        Dialogs.CloseButton(card, icons.Cross, window.Close);
 
         var sound = Toggle<SoundToggle>(card.Transform, "Sound", icons.SoundOn, icons.SoundOff, new Vector2(-120f, 92f));
         var haptics = Toggle<HapticsToggle>(card.Transform, "Haptics", icons.HapticsOn, icons.HapticsOff, new Vector2(120f, 92f));
@@ -51,7 +51,7 @@ internal static class SettingsPanel
     }
 
     private static T Toggle<T>(Transform card, string name, Texture2D on, Texture2D off, Vector2 position)
-        where T : SettingsToggle
+        where T : SettingsToggle, new()
     {
         var button = CreateButton(card, name + " toggle", "", new Vector2(104f, 104f), Blue, on);
         var root = RootRect(button);

@@ -29,7 +29,7 @@ internal static class UpgradeRow
         label.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(110f, 30f), new Vector2(70f, 12f), new Vector2(0f, 0.5f));
         var level = CreateLabel(row.Transform, "Level", "1", 20f, Muted, bold: false);
         level.HorizontalAlignment = HorizontalAlignment.Left;
-        level.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 26f), new Vector2(104f, -14f), new Vector2(0f, 0.5f));
+        level.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(40f, 26f), new Vector2(96f, -14f), new Vector2(0f, 0.5f));
         var levelTag = CreateLabel(row.Transform, "Level tag", "Lv", 20f, Muted, bold: false);
         levelTag.HorizontalAlignment = HorizontalAlignment.Left;
         levelTag.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(34f, 26f), new Vector2(70f, -14f), new Vector2(0f, 0.5f));
@@ -45,7 +45,7 @@ internal static class UpgradeRow
         upgrade.thisType = type;
         upgrade.levelText = level;
         upgrade.priceText = price;
-        upgrade.upgradeEffect = card.GameObject.Host.Resources.Load<Engine.Assets.Template>(UpgradeEffectName);
+        upgrade.upgradeEffect = Engine.Hosting.EngineHost.Current.Resources.Load<Engine.Assets.Template>(UpgradeEffectName);
 
         var shake = row.GameObject.AddComponent<ShakeEffect>();
         shake.toShake = RootOf(buy);

@@ -24,7 +24,7 @@ public sealed class MenuKeys : Component
     {
         if (menus is null)
             return;
-        if (GameObject.Host.Ui.FocusedField is { } field)
+        if (Engine.Hosting.EngineHost.Current.Ui.FocusedField is { } field)
         {
             if (Input.IsKeyPressed(Key.Escape) || Input.IsKeyPressed(Key.Enter))
                 field.EndEdit();

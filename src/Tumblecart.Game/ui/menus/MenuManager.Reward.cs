@@ -78,6 +78,6 @@ public sealed partial class MenuManager
     private Vector3 ClaimOrigin()
     {
         var accept = claimOffer?.acceptButton;
-        return accept is null ? Vector3.Zero : Rewards.ClaimCurrencyController.WorldPointOf(accept.RectTransform);
+        return accept is null ? Vector3.Zero : Rewards.ClaimCurrencyController.WorldPointOf(accept.GameObject.GetComponent<Engine.UI.RectTransform>()!);
     }
 }

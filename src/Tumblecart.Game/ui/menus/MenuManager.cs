@@ -41,7 +41,7 @@ public sealed partial class MenuManager : Component
     public AdOffer? claimOffer;
     public AdOffer? bonusOffer;
     private int levelCoinsAmount;
-    private int levelCoinsMultiplier = 5;
+    private readonly int levelCoinsMultiplier = 5;
     private Progression.SkinData? equippedSkinBeforeStore;
 
     [ThreadStatic]
