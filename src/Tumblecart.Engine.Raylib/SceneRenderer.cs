@@ -181,7 +181,7 @@ internal sealed unsafe class SceneRenderer : IDisposable
                 continue;
             map->Color = ToRaylib(color);
             map->Texture = material.MainTexture is { } tex ? _textures.Get(tex) : _whiteTexture;
-            Rl.DrawMesh(_meshes[r.Mesh], _litMaterial, ToRaylibWorld(r.Transform.LocalToWorldMatrix));
+            Rl.DrawMesh(_meshes[r.Mesh], _litMaterial, ToRaylibWorld(LiquidSurface.World(r, material)));
         }
 
         map->Texture = _whiteTexture;

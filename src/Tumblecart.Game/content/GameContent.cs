@@ -48,6 +48,7 @@ public sealed class GameContent
             effects.MuzzleBlast,
             effects.PowerMuzzleBlast,
             host.Resources.RegisterTemplate(EffectTemplates.WinConfettiName, EffectTemplates.BuildWinConfetti));
+        host.Resources.RegisterTemplate(CoinBurstTemplate.Name, CoinBurstTemplate.Build);
         host.Resources.RegisterAsset(AssetName, content);
         return content;
     }

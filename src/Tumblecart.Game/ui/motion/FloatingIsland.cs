@@ -17,16 +17,19 @@ public sealed class FloatingIsland : Component
     public Ease tweenType;
     public Vector3 startPos;
 
+    /// <summary>The seeded stream the draws come from; the engine's shared one when unset. Scenery passes its own so its draws leave the match's alone.</summary>
+    public GameRandom? random;
+
     protected override void OnEnable()
     {
         Tween.Cancel(GameObject);
         startPos = Transform.Position;
-        var random = GameRandom.Shared;
-        var side = (random.Range(0, 2) * 2) - 1;
+        var draws = random ?? GameRandom.Shared;
+        var side = (draws.Range(0, 2) * 2) - 1;
         // Written back on purpose: every enabling compounds the side and the pace.
         moveDist *= side;
-        var r = random.Range(0f, 0.3f);
-        moveTime *= random.Range(0.8f, 1.2f);
+        var r = draws.Range(0f, 0.3f);
+        moveTime *= draws.Range(0.8f, 1.2f);
         Transform.Position = new Vector3(startPos.X, startPos.Y + moveDist - (side * r), startPos.Z);
         Tween.MoveY(GameObject, startPos.Y - moveDist, moveTime).SetLoopPingPong();
     }
