@@ -3,6 +3,7 @@ using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Scenes;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Content;
+using Tumblecart.Game.Rewards;
 using Tumblecart.Game.Scenes.Menu;
 using Tumblecart.Game.Ui;
 
@@ -25,6 +26,8 @@ public static class MenuScene
 
         var canvas = UiFactory.CreateCanvas("Menus", sortOrder: 20);
         var root = canvas.Transform;
+        // The coin animator sits among the manager's children, where the manager finds it when it wakes.
+        var claim = new GameObject("Coin claim", root).AddComponent<ClaimCurrencyController>();
         var manager = canvas.GameObject.AddComponent<MenuManager>();
 
         // First child, so it lies under every panel and over the arena's aim surface.
@@ -65,6 +68,6 @@ public static class MenuScene
         keys.collectButton = end.Collect;
         keys.retryButton = end.Retry;
         keys.quitConfirmButton = quitButton;
-        _ = coinIcon;
+        claim.targetPositionTransform = coinIcon;
     }
 }

@@ -14,7 +14,7 @@ internal static class CoinCounter
     {
         var pill = CreatePill(canvas, "Coin counter", new Vector2(200f, 64f));
         pill.RectTransform.Place(new Vector2(1f, 1f), new Vector2(200f, 64f), new Vector2(-24f, -20f), new Vector2(1f, 1f));
-        var icon = CreateIcon(pill.Transform, "Coin", icons.Coin, 56f, Color.White);
+        var icon = CreateIcon(pill.Transform, "Counter coin", icons.Coin, 56f, Color.White);
         icon.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(56f, 56f), new Vector2(6f, 0f), new Vector2(0f, 0.5f));
         var total = CreateLabel(pill.Transform, "Total", "0", 34f, Color.White);
         total.HorizontalAlignment = HorizontalAlignment.Right;

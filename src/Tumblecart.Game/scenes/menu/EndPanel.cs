@@ -42,7 +42,7 @@ internal static class EndPanel
 
         var coins = UiFactory.CreateRect(card.Transform, "Level coins", new Vector2(300f, 80f));
         coins.Place(new Vector2(0.5f, 1f), new Vector2(300f, 80f), new Vector2(0f, -110f), new Vector2(0.5f, 0.5f));
-        var coinIcon = CreateIcon(coins.Transform, "Coin", icons.Coin, 64f, Color.White);
+        var coinIcon = CreateIcon(coins.Transform, "Reward coin", icons.Coin, 64f, Color.White);
         coinIcon.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(64f, 64f), new Vector2(-60f, 0f), new Vector2(0.5f, 0.5f));
         var amount = CreateLabel(coins.Transform, "Amount", "25", 58f, Darker(Gold, 0.25f));
         amount.HorizontalAlignment = HorizontalAlignment.Left;

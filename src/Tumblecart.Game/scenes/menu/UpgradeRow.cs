@@ -36,7 +36,7 @@ internal static class UpgradeRow
 
         var buy = CreateButton(row.Transform, "Buy", "", new Vector2(96f, 54f), Green);
         RootRect(buy).Place(new Vector2(1f, 0.5f), new Vector2(96f, 54f), new Vector2(0f, 2f), new Vector2(1f, 0.5f));
-        var coin = CreateIcon(buy.Transform, "Coin", icons.Coin, 28f, Color.White);
+        var coin = CreateIcon(buy.Transform, "Price coin", icons.Coin, 28f, Color.White);
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(28f, 28f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
         var price = CreateLabel(buy.Transform, "Price", "100", 24f, Color.White);
         price.RectTransform.Stretch(38f, 0f, 8f, 0f);

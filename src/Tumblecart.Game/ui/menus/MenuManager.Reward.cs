@@ -78,6 +78,6 @@ public sealed partial class MenuManager
     private Vector3 ClaimOrigin()
     {
         var accept = claimOffer?.acceptButton;
-        return accept is null ? Vector3.Zero : Rewards.ClaimCurrencyController.WorldPointOf(accept.GameObject.GetComponent<Engine.UI.RectTransform>()!);
+        return accept?.GameObject.GetComponent<Engine.UI.RectTransform>() is { } rect ? Rewards.ClaimCurrencyController.BurstPositionFor(rect) : Vector3.Zero;
     }
 }
