@@ -21,8 +21,8 @@ public sealed class AutoplayBot : Component
     /// <summary>The fastest the bot moves the pointer, pixels per frame.</summary>
     public float MaxDragPerFrame = 45f;
 
-    /// <summary>A passive bot never fires (for checking how long the AI needs on its own).</summary>
-    public bool Passive;
+    /// <summary>Aimed, passive (never fires) or spamming shots from the rest pose.</summary>
+    public AutoplayStyle Style = AutoplayStyle.Aimed;
 
     public float MenuPause = 1.2f;
     public float EndPause = 2.5f;
@@ -64,8 +64,11 @@ public sealed class AutoplayBot : Component
             case GameState.GameOver:
                 main.LeaveGame();
                 break;
-            case GameState.Playing when !Passive:
+            case GameState.Playing when Style == AutoplayStyle.Aimed:
                 Play(main, now);
+                break;
+            case GameState.Playing when Style == AutoplayStyle.Spammer:
+                Spam(now);
                 break;
         }
     }
@@ -105,6 +108,14 @@ public sealed class AutoplayBot : Component
         if (length > MaxDragPerFrame)
             drag *= MaxDragPerFrame / length;
         aim.Aim(drag);
+    }
+
+    private static void Spam(float now)
+    {
+        if (TouchAndDrag.Main is not { } aim || now <= aim.CooldownEndsAt)
+            return;
+        aim.BeginAim();
+        aim.ReleaseAim();
     }
 
     /// <summary>The low-arc direction that lands a shot from the launch point on <paramref name="target"/>, or straight at it when out of reach.</summary>
