@@ -53,8 +53,8 @@ public static class BalanceReport
             $"balance: {matchesPerLevel} matches per level and player, {clock.Elapsed.TotalSeconds:F0} s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"seeds: aimed {FirstSeed(AutoplayStyle.Aimed)}-{FirstSeed(AutoplayStyle.Aimed) + last}, spammer {FirstSeed(AutoplayStyle.Spammer)}-{FirstSeed(AutoplayStyle.Spammer) + last}, passive {FirstSeed(AutoplayStyle.Passive)}-{FirstSeed(AutoplayStyle.Passive) + last} (the same seeds on every level)"));
-        Console.WriteLine("| level | aimed bot wins | mean length, aimed (s) | aimed hits per match | spammer wins | mean length, spammer (s) | passive wins | mean length, passive (s) |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
+        Console.WriteLine("| level | aimed bot wins | mean length, aimed (s) | aimed hits per match | spammer wins | spammer hits per match | mean length, spammer (s) | passive wins | mean length, passive (s) |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         var rows = new List<BalanceChart.Row>();
         foreach (var level in levels)
         {
@@ -63,7 +63,7 @@ public static class BalanceReport
             var passive = Of(results, level, AutoplayStyle.Passive);
             var kind = LevelKinds.IsBossLevel(level) ? " (boss)" : LevelKinds.IsBonusLevel(level) ? " (bonus round)" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {level}{kind} | {WinRate(aimed):F0} % | {Mean(aimed, r => r.Seconds):F1} | {Mean(aimed, r => r.Hits):F1} | {WinRate(spammer):F0} % | {Mean(spammer, r => r.Seconds):F1} | {WinRate(passive):F0} % | {Mean(passive, r => r.Seconds):F1} |"));
+                $"| {level}{kind} | {WinRate(aimed):F0} % | {Mean(aimed, r => r.Seconds):F1} | {Mean(aimed, r => r.Hits):F1} | {WinRate(spammer):F0} % | {Mean(spammer, r => r.Hits):F1} | {Mean(spammer, r => r.Seconds):F1} | {WinRate(passive):F0} % | {Mean(passive, r => r.Seconds):F1} |"));
             rows.Add(new BalanceChart.Row(level,
                 [WinRate(aimed), WinRate(spammer), WinRate(passive)],
                 [Mean(aimed, r => r.Seconds), Mean(spammer, r => r.Seconds), Mean(passive, r => r.Seconds)]));

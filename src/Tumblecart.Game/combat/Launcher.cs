@@ -32,6 +32,9 @@ public sealed class Launcher : Component
     public TrajectoryPredictor? tp;
     public bool trackNextBullet;
 
+    /// <summary>The local rotation the launcher rests at in the human's hands; opponents keep the template's pose.</summary>
+    public Quaternion? humanRestPose;
+
     private Collider? _lastInfoCollider;
 
     /// <summary>Whether the predicted path is computed every frame.</summary>

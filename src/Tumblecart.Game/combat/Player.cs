@@ -76,6 +76,9 @@ public sealed class Player : Component
             nameText.Text = IsAiPlayer ? data.Name : "";
         if (IsAiPlayer && !IsBoss)
             Weight.Mass = OpponentMass(GameManager.Main?.Level ?? 1, GameRandom.Shared);
+        // Before the aim binds it, so the human's rest is this pose.
+        if (local && Launcher.humanRestPose is { } rest)
+            Launcher.Transform.LocalRotation = rest;
         m_originalMass = Weight.Mass;
     }
 

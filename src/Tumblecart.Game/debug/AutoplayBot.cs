@@ -30,15 +30,40 @@ public sealed class AutoplayBot : Component
     private const float SettledDegrees = 0.25f;
     private const float MaxDragSeconds = 2f;
 
+    [ThreadStatic]
+    private static AutoplayBot? _current;
+
     private float _waitUntil;
     private bool _dragging;
     private float _dragStarted;
     private Vector3 _wanted;
     private GameState _lastState = (GameState)(-1);
 
+    /// <summary>True while a bot plays the human's side.</summary>
+    public static bool IsPlaying => _current is { Enabled: true, GameObject.ActiveInHierarchy: true };
+
+    /// <summary>Hands the controls back to the player (Esc during autoplay); false when no bot was playing.</summary>
+    public static bool Leave()
+    {
+        if (!IsPlaying)
+            return false;
+        _current!.Enabled = false;
+        Engine.Logging.Log.Info("Autoplay: off, the controls are the player's");
+        return true;
+    }
+
+    protected override void Awake() => _current = this;
+
+    protected override void OnDestroy()
+    {
+        if (_current == this)
+            _current = null;
+    }
+
     protected override void Update()
     {
-        if (GameManager.Main is not { } main)
+        // While game time stands still (paused) the bot waits too, so a paused match replays exactly.
+        if (GameManager.Main is not { } main || Time.DeltaTime <= 0f)
             return;
         var now = Time.Elapsed;
         var state = main.CurrentGameState;

@@ -7,7 +7,7 @@ using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Scenes;
 
-/// <summary>The screens beside the arena: a level badge, a headline for where the match loop stands, and its key hint.</summary>
+/// <summary>The screens beside the arena: a level badge, a headline for where the match loop stands, its key hint, and the pause.</summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
@@ -43,12 +43,15 @@ public static class MenuScene
         hint.HorizontalAlignment = HorizontalAlignment.Center;
         screen.Hint = hint;
 
-        var aimHint = UiFactory.CreatePanel(canvas.Transform, "Aim hint", new Vector2(470f, 54f), Ink.WithAlpha(0.5f), 27f);
-        aimHint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(470f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+        var aimHint = UiFactory.CreatePanel(canvas.Transform, "Aim hint", new Vector2(760f, 54f), Ink.WithAlpha(0.5f), 27f);
+        aimHint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
         aimHint.RaycastTarget = false;
-        FillText(aimHint, "Text", "<b>Drag</b> to aim, <b>let go</b> to fire", 26f);
+        FillText(aimHint, "Text", KeyboardMatchScreen.AimHintText, 24f);
         aimHint.GameObject.SetActive(false);
         screen.AimHint = aimHint;
+
+        // Last, so its overlay covers everything above.
+        PauseOverlay.AddTo(canvas);
     }
 
     /// <summary>A white text centred in the whole of <paramref name="panel"/>.</summary>

@@ -10,7 +10,8 @@ namespace Tumblecart.Game.Ui;
 /// <summary>
 /// The match loop's keyboard screen: Space starts a match from the menu and returns from the end of
 /// one; a headline says where the loop stands (level, matchmaking, result). Esc goes back: from the
-/// end of a match to the menu, from the menu out of the game.
+/// end of a match to the menu, from the menu out of the game; in a match it pauses (and resumes), and
+/// during autoplay it hands the controls back to the player.
 /// </summary>
 public sealed class KeyboardMatchScreen : Component
 {
@@ -18,6 +19,9 @@ public sealed class KeyboardMatchScreen : Component
     public Text? Hint;
     public Text? LevelBadge;
     public Image? HeadlinePanel;
+
+    /// <summary>How to aim, with the mouse or the keys; the match's screens show it until the first shot.</summary>
+    public const string AimHintText = "<b>Drag</b> or <b>arrows</b>/<b>WASD</b> to aim, <b>let go</b> or <b>Space</b> to fire";
 
     /// <summary>How to aim, shown in a match until the first shot.</summary>
     public Image? AimHint;
@@ -56,6 +60,8 @@ public sealed class KeyboardMatchScreen : Component
 
     private static void OnEscape(GameManager main)
     {
+        if (Debug.AutoplayBot.Leave() || (PauseMenu.Main?.HandleEscape() ?? false))
+            return;
         if (main.CurrentGameState == GameState.GameOver || main.IsWaitingForMatch)
             main.LeaveGame();
         else if (main.CurrentGameState == GameState.Menu)
