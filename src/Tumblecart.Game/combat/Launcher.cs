@@ -68,7 +68,8 @@ public sealed class Launcher : Component
 
     protected override void LateUpdate()
     {
-        if (!UsePrediction || tp is null)
+        // Without a new prediction the drawn path lapses after this frame.
+        if (!UsePrediction || tp is null || (Player is { } owner && owner.IsFalling))
             return;
         tp.LineDuration = Engine.Timing.Time.UnscaledDeltaTime;
         tp.Predict3D(launchPoint.Position, LaunchVelocity, Physics.Gravity);

@@ -112,9 +112,9 @@ public sealed class KeyboardMatchScreen : Component
             }
         }
 
-        if (main.Level != _shownLevel && LevelBadge is not null)
+        if (main.DisplayedLevel != _shownLevel && LevelBadge is not null)
         {
-            _shownLevel = main.Level;
+            _shownLevel = main.DisplayedLevel;
             var kind = LevelKinds.IsBossLevel(_shownLevel) ? "  <color=#FFD166>BOSS</color>"
                 : LevelKinds.IsBonusLevel(_shownLevel) ? "  <color=#7BE0AD>BONUS</color>" : "";
             LevelBadge.Value = "<b>LEVEL " + _shownLevel.ToString(CultureInfo.InvariantCulture) + "</b>" + kind;
