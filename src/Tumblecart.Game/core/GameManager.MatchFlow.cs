@@ -114,6 +114,9 @@ public sealed partial class GameManager
             CameraController.Main?.NewSkybox();
     }
 
+    /// <summary>The level the screens show: on the end screen of a won match still the one just played, not the next.</summary>
+    public int DisplayedLevel => currentGameState == GameState.GameOver && PlayerWonGame ? Level - 1 : Level;
+
     /// <summary>Removes a power-up box still standing in the arena.</summary>
     public void ClearExistingPowerupObject()
     {

@@ -22,8 +22,8 @@ public sealed partial class AutoplayBot : Component
     /// <summary>The fastest the bot moves the pointer, pixels per frame.</summary>
     public float MaxDragPerFrame = 45f;
 
-    /// <summary>A passive bot never fires (for checking how long the AI needs on its own).</summary>
-    public bool Passive;
+    /// <summary>Aimed, passive (never fires) or spamming shots from the rest pose.</summary>
+    public AutoplayStyle Style = AutoplayStyle.Aimed;
 
     public float MenuPause = 1.2f;
     public float EndPause = 2.5f;
@@ -31,15 +31,40 @@ public sealed partial class AutoplayBot : Component
     private const float SettledDegrees = 0.25f;
     private const float MaxDragSeconds = 2f;
 
+    [ThreadStatic]
+    private static AutoplayBot? _current;
+
     private float _waitUntil;
     private bool _dragging;
     private float _dragStarted;
     private Vector3 _wanted;
     private GameState _lastState = (GameState)(-1);
 
+    /// <summary>True while a bot plays the human's side.</summary>
+    public static bool IsPlaying => _current is { Enabled: true, GameObject.ActiveInHierarchy: true };
+
+    /// <summary>Hands the controls back to the player (Esc during autoplay); false when no bot was playing.</summary>
+    public static bool Leave()
+    {
+        if (!IsPlaying)
+            return false;
+        _current!.Enabled = false;
+        Engine.Logging.Log.Info("Autoplay: off, the controls are the player's");
+        return true;
+    }
+
+    protected override void Awake() => _current = this;
+
+    protected override void OnDestroy()
+    {
+        if (_current == this)
+            _current = null;
+    }
+
     protected override void Update()
     {
-        if (GameManager.Main is not { } main)
+        // While game time stands still (paused) the bot waits too, so a paused match replays exactly.
+        if (GameManager.Main is not { } main || Time.DeltaTime <= 0f)
             return;
         var now = Time.Elapsed;
         var state = main.CurrentGameState;
@@ -65,8 +90,11 @@ public sealed partial class AutoplayBot : Component
             case GameState.GameOver:
                 PressEndButton(now);
                 break;
-            case GameState.Playing when !Passive:
+            case GameState.Playing when Style == AutoplayStyle.Aimed:
                 Play(main, now);
+                break;
+            case GameState.Playing when Style == AutoplayStyle.Spammer:
+                Spam(now);
                 break;
         }
     }
@@ -106,6 +134,14 @@ public sealed partial class AutoplayBot : Component
         if (length > MaxDragPerFrame)
             drag *= MaxDragPerFrame / length;
         aim.Aim(drag);
+    }
+
+    private static void Spam(float now)
+    {
+        if (TouchAndDrag.Main is not { } aim || now <= aim.CooldownEndsAt)
+            return;
+        aim.BeginAim();
+        aim.ReleaseAim();
     }
 
     /// <summary>The low-arc direction that lands a shot from the launch point on <paramref name="target"/>, or straight at it when out of reach.</summary>

@@ -69,5 +69,8 @@ public static class MenuScene
         keys.retryButton = end.Retry;
         keys.quitConfirmButton = quitButton;
         claim.targetPositionTransform = coinIcon;
+
+        // Last, so its overlay covers everything built before it.
+        PauseOverlay.AddTo(canvas);
     }
 }

@@ -1,5 +1,10 @@
+using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Combat;
 using Tumblecart.Game.Core;
@@ -61,6 +66,25 @@ internal sealed class DuelGame : IDisposable
         var push = (player.Weight.Transform.Position - new Vector3(3.1f, 0f, 1.6f)) with { Y = 0f };
         player.Weight.Velocity = Vector3.Normalize(push) * 6f + new Vector3(0f, 2f, 0f);
         player.Head.Velocity = player.Weight.Velocity;
+    }
+
+    /// <summary>A digest of the match: level, state, hits, sky, every body's pose and mass, game time, and the next random draw.</summary>
+    public string StateHash()
+    {
+        var state = new StringBuilder();
+        var manager = Manager;
+        state.Append(CultureInfo.InvariantCulture, $"{manager.Level} {manager.CurrentGameState} {manager.hitsThisSession} {manager.PlayerWonGame} {manager.saveData.hue:R}\n");
+        state.Append(CultureInfo.InvariantCulture, $"{Host.Engine.Clock.Elapsed:R} {Host.Engine.Random.Value():R}\n");
+        var bodies = new List<Rigidbody>();
+        GameObject.FindObjectsOfType(bodies);
+        foreach (var body in bodies)
+        {
+            var p = body.Transform.Position;
+            var r = body.Transform.Rotation;
+            state.Append(CultureInfo.InvariantCulture, $"{body.Name} {p.X:R} {p.Y:R} {p.Z:R} {r.X:R} {r.Y:R} {r.Z:R} {r.W:R} {body.Mass:R}\n");
+        }
+
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString())));
     }
 
     public void RunUntilOver(float seconds = 150f) =>

@@ -38,7 +38,6 @@ internal static class EndPanel
         level.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(400f, 34f), new Vector2(0f, -26f), new Vector2(0.5f, 1f));
         level.Color = Muted;
         card.GameObject.AddComponent<LevelBadge>().label = level;
-        card.GameObject.GetComponent<LevelBadge>()!.playedLevel = true;
 
         var coins = UiFactory.CreateRect(card.Transform, "Level coins", new Vector2(300f, 80f));
         coins.Place(new Vector2(0.5f, 1f), new Vector2(300f, 80f), new Vector2(0f, -110f), new Vector2(0.5f, 0.5f));

@@ -10,7 +10,8 @@ namespace Tumblecart.Game.Scenes.Menu;
 /// <summary>The in-match HUD: the level badge, the pulsing matchmaking text and the aim hint.</summary>
 internal static class HudPanel
 {
-    public const string AimHintText = "<b>Drag</b> to aim, <b>let go</b> to fire";
+    /// <summary>How to aim, with the mouse or the keys; shown in a match until the first shot.</summary>
+    public const string AimHintText = "<b>Drag</b> or <b>arrows</b>/<b>WASD</b> to aim, <b>let go</b> or <b>Space</b> to fire";
 
     public sealed record Parts(GameObject Panel, Text FindingText);
 
@@ -38,9 +39,9 @@ internal static class HudPanel
         finding.Transform.LocalScale = new Vector3(0.5f, 0.5f, 1f);
         finding.GameObject.SetActive(false);
 
-        var hint = CreatePill(panel.Transform, "Aim hint", new Vector2(470f, 54f), 0.5f);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(470f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
-        CreateLabel(hint.Transform, "Text", AimHintText, 26f, Color.White, bold: false);
+        var hint = CreatePill(panel.Transform, "Aim hint", new Vector2(760f, 54f), 0.5f);
+        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+        CreateLabel(hint.Transform, "Text", AimHintText, 24f, Color.White, bold: false);
         hint.GameObject.SetActive(false);
         panel.GameObject.AddComponent<AimHint>().hint = hint.GameObject;
 

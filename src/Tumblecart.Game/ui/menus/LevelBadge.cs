@@ -6,15 +6,12 @@ using Tumblecart.Game.Core;
 namespace Tumblecart.Game.Ui;
 
 /// <summary>
-/// "LEVEL n" with a boss or bonus tag. On the end screen it keeps the level just played; elsewhere it follows
-/// the save. The text is rebuilt only when the level changes.
+/// "LEVEL n" with a boss or bonus tag, for the level the screens show (on the end screen of a win still the
+/// one just played). The text is rebuilt only when the level changes.
 /// </summary>
 public sealed class LevelBadge : Component
 {
     public Text? label;
-
-    /// <summary>Show the level the end screen is about rather than the saved one.</summary>
-    public bool playedLevel;
 
     private int _shown = -1;
 
@@ -24,7 +21,7 @@ public sealed class LevelBadge : Component
 
     private void Refresh()
     {
-        var level = playedLevel ? MenuManager.Main?.PlayedLevel ?? 1 : GameManager.Main?.Level ?? 1;
+        var level = GameManager.Main?.DisplayedLevel ?? 1;
         if (level == _shown || label is null)
             return;
         _shown = level;

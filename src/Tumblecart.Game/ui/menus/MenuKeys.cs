@@ -39,6 +39,9 @@ public sealed class MenuKeys : Component
 
     private void Back(MenuManager menus)
     {
+        // Esc first hands autoplay back to the player, then pauses or resumes a match.
+        if (Debug.AutoplayBot.Leave() || (PauseMenu.Main?.HandleEscape() ?? false))
+            return;
         if (quitDialog is { IsOpen: true })
         {
             quitDialog.Close();

@@ -12,9 +12,6 @@ public sealed partial class MenuManager
     private static readonly Vector3 FindingRestScale = new(0.5f, 0.5f, 1f);
     private static readonly Vector3 FindingPulseScale = new(0.6f, 0.6f, 1f);
 
-    /// <summary>The level whose end the end screen shows; the save has moved on after a win.</summary>
-    public int PlayedLevel { get; private set; } = 1;
-
     /// <summary>Play: a haptic, the matchmaking wait, and the HUD.</summary>
     public void OnPlay()
     {
@@ -48,7 +45,6 @@ public sealed partial class MenuManager
     /// <summary>Fills the end screen for the level just played (the game manager calls it before the level advances).</summary>
     public void EndSetUp(bool won)
     {
-        PlayedLevel = GameManager.Main?.Level ?? PlayedLevel;
         if (won)
         {
             if (winText is not null)
