@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Assets;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Debug;
 using Tumblecart.Game.Progression;
 
 namespace Tumblecart.Game.Content;
@@ -49,6 +50,7 @@ public sealed class GameContent
             effects.PowerMuzzleBlast,
             host.Resources.RegisterTemplate(EffectTemplates.WinConfettiName, EffectTemplates.BuildWinConfetti));
         host.Resources.RegisterTemplate(CoinBurstTemplate.Name, CoinBurstTemplate.Build);
+        BuildInfo.Register(host);
         host.Resources.RegisterAsset(AssetName, content);
         return content;
     }

@@ -108,6 +108,9 @@ public sealed class ClaimAnimationTests : IDisposable
         _game.Host.RunSeconds(1.1f);
         Assert.Equal("1250", _coinsText.Value);
         Assert.Empty(VisibleCoins());
+        var sounds = _game.Host.Backend.RecordedAudio.Played.Select(p => p.Sound).ToList();
+        Assert.Single(sounds, s => s == "coin burst");
+        Assert.Contains("coin tick", sounds);
     }
 
     [Fact]

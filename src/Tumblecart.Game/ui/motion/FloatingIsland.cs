@@ -33,4 +33,7 @@ public sealed class FloatingIsland : Component
         Transform.Position = new Vector3(startPos.X, startPos.Y + moveDist - (side * r), startPos.Z);
         Tween.MoveY(GameObject, startPos.Y - moveDist, moveTime).SetLoopPingPong();
     }
+
+    // Tweens play on inactive objects too; a hidden island has no need to bob, and enabling starts it afresh.
+    protected override void OnDisable() => Tween.Cancel(GameObject);
 }
