@@ -44,6 +44,7 @@ public sealed class UpgradeButton : Component
         if (upgradeEffect is not null)
             GameObject.Instantiate(upgradeEffect, new Vector3(0.2f, 1f, 0f), Rotations.Euler(-90f, 0f, 0f));
         blipEffect?.StartBlip();
+        UiSounds.Play(UiSounds.Upgrade);
         price = PriceFor(GetLevel());
     }
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Scenes.Menu;
 
@@ -53,6 +54,7 @@ internal static class MenuStyle
         button.TargetGraphic = face;
         button.HighlightedColor = new Color(1.08f, 1.08f, 1.08f);
         button.PressedColor = new Color(0.82f, 0.82f, 0.82f);
+        button.OnClick.AddListener(PlayClick);
         var gloss = UiFactory.CreateImage(face.Transform, "Gloss", Vector2.Zero, Color.White.WithAlpha(0.16f), MathF.Min(size.X, size.Y) * 0.25f);
         gloss.RectTransform.Stretch(6f, size.Y * 0.52f, 6f, 5f);
         gloss.RaycastTarget = false;
@@ -99,6 +101,8 @@ internal static class MenuStyle
         backdrop.RectTransform.Stretch();
         return backdrop;
     }
+
+    private static void PlayClick() => UiSounds.Play(UiSounds.Click);
 
     public static Color Darker(Color c, float amount) => new(c.R * (1f - amount), c.G * (1f - amount), c.B * (1f - amount), c.A);
 
