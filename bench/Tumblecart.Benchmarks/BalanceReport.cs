@@ -8,59 +8,89 @@ using Tumblecart.Game.Debug;
 namespace Tumblecart.Benchmarks;
 
 /// <summary>
-/// Plays seeded headless matches per level, the autoplay bot against the real AI, and prints per level
-/// the bot's win rate, the mean match length and the bot's hits per match; then the same levels with a
-/// passive human (the bot never fires), to show how long the AI takes on its own.
+/// Plays seeded headless matches per level for three ways of playing the human's side against the real
+/// AI (the aimed bot, the spammer who fires from rest as fast as the cooldown allows, and a passive
+/// human who never fires), prints per level each one's win rate and mean match length, and draws the
+/// table as a chart.
 /// </summary>
 public static class BalanceReport
 {
     public const float MaxMatchSeconds = 180f;
 
-    private readonly record struct Match(int Level, bool Passive, bool Won, bool Ended, float Seconds, int Hits);
+    public static readonly int[] DefaultLevels = [1, 9, 10, 11, 20, 31, 41, 60];
 
-    public static int Run(IReadOnlyList<int> levels, int matchesPerLevel, int passivePerLevel)
+    /// <summary>The first seed of each player's matches; match i of a level uses first seed + i.</summary>
+    public static int FirstSeed(AutoplayStyle style) => style switch
+    {
+        AutoplayStyle.Aimed => 1000,
+        AutoplayStyle.Spammer => 3000,
+        _ => 5000,
+    };
+
+    public static readonly AutoplayStyle[] Players = [AutoplayStyle.Aimed, AutoplayStyle.Spammer, AutoplayStyle.Passive];
+
+    public readonly record struct Match(int Level, AutoplayStyle Style, bool Won, bool Ended, float Seconds, int Hits);
+
+    public static int Run(IReadOnlyList<int> levels, int matchesPerLevel, string chartPath)
     {
         var clock = Stopwatch.StartNew();
-        var jobs = new List<(int Level, int Seed, bool Passive)>();
+        var jobs = new List<(int Level, int Seed, AutoplayStyle Style)>();
         foreach (var level in levels)
         {
-            for (var i = 0; i < matchesPerLevel; i++)
-                jobs.Add((level, 1000 + i, false));
-            for (var i = 0; i < passivePerLevel; i++)
-                jobs.Add((level, 5000 + i, true));
+            foreach (var style in Players)
+            {
+                for (var i = 0; i < matchesPerLevel; i++)
+                    jobs.Add((level, FirstSeed(style) + i, style));
+            }
         }
 
         var results = new ConcurrentBag<Match>();
         Parallel.ForEach(jobs, new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount },
-            job => results.Add(Play(job.Level, job.Seed, job.Passive)));
+            job => results.Add(Play(job.Level, job.Seed, job.Style)));
 
+        var last = matchesPerLevel - 1;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"balance: {matchesPerLevel} bot matches and {passivePerLevel} passive matches per level, seeds from 1000 and 5000, {clock.Elapsed.TotalSeconds:F0} s"));
-        Console.WriteLine("| level | bot wins | mean length (s) | bot hits per match | passive human lost within 120 s | passive: slowest loss (s) |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|");
+            $"balance: {matchesPerLevel} matches per level and player, {clock.Elapsed.TotalSeconds:F0} s"));
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"seeds: aimed {FirstSeed(AutoplayStyle.Aimed)}-{FirstSeed(AutoplayStyle.Aimed) + last}, spammer {FirstSeed(AutoplayStyle.Spammer)}-{FirstSeed(AutoplayStyle.Spammer) + last}, passive {FirstSeed(AutoplayStyle.Passive)}-{FirstSeed(AutoplayStyle.Passive) + last} (the same seeds on every level)"));
+        Console.WriteLine("| level | aimed bot wins | mean length, aimed (s) | aimed hits per match | spammer wins | spammer hits per match | mean length, spammer (s) | passive wins | mean length, passive (s) |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+        var rows = new List<BalanceChart.Row>();
         foreach (var level in levels)
         {
-            var bot = results.Where(r => r.Level == level && !r.Passive).ToList();
-            var passive = results.Where(r => r.Level == level && r.Passive).ToList();
-            var lostInTime = passive.Count(r => r.Ended && !r.Won && r.Seconds <= 120f);
-            var slowest = passive.Count == 0 ? 0f : passive.Max(r => r.Ended ? r.Seconds : float.PositiveInfinity);
+            var aimed = Of(results, level, AutoplayStyle.Aimed);
+            var spammer = Of(results, level, AutoplayStyle.Spammer);
+            var passive = Of(results, level, AutoplayStyle.Passive);
             var kind = LevelKinds.IsBossLevel(level) ? " (boss)" : LevelKinds.IsBonusLevel(level) ? " (bonus round)" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {level}{kind} | {bot.Count(r => r.Won) * 100f / Math.Max(bot.Count, 1):F0} % | {Mean(bot, r => r.Seconds):F1} | {Mean(bot, r => r.Hits):F1} | {lostInTime}/{passive.Count} | {slowest:F1} |"));
+                $"| {level}{kind} | {WinRate(aimed):F0} % | {Mean(aimed, r => r.Seconds):F1} | {Mean(aimed, r => r.Hits):F1} | {WinRate(spammer):F0} % | {Mean(spammer, r => r.Hits):F1} | {Mean(spammer, r => r.Seconds):F1} | {WinRate(passive):F0} % | {Mean(passive, r => r.Seconds):F1} |"));
+            rows.Add(new BalanceChart.Row(level,
+                [WinRate(aimed), WinRate(spammer), WinRate(passive)],
+                [Mean(aimed, r => r.Seconds), Mean(spammer, r => r.Seconds), Mean(passive, r => r.Seconds)]));
         }
 
+        var unfinished = results.Count(r => !r.Ended);
+        if (unfinished > 0)
+            Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{unfinished} matches still running after {MaxMatchSeconds:F0} s count as not won"));
+        BalanceChart.Save(rows, matchesPerLevel, chartPath);
+        Console.WriteLine("chart: " + chartPath);
         return 0;
     }
+
+    private static List<Match> Of(IEnumerable<Match> results, int level, AutoplayStyle style) =>
+        results.Where(r => r.Level == level && r.Style == style).ToList();
+
+    private static float WinRate(List<Match> matches) => matches.Count(r => r.Won) * 100f / Math.Max(matches.Count, 1);
 
     private static float Mean(List<Match> matches, Func<Match, float> value) =>
         matches.Count == 0 ? 0f : matches.Average(value);
 
-    private static Match Play(int level, int seed, bool passive)
+    public static Match Play(int level, int seed, AutoplayStyle style)
     {
         using var host = DuelHost.Create(seed, level);
         host.RunFrames(1);
         var bot = GameObject.FindObjectOfType<AutoplayBot>()!;
-        bot.Passive = passive;
+        bot.Style = style;
         var game = GameManager.Main!;
         host.RunUntil(() => game.CurrentGameState != GameState.Menu, 10 * 60, "the match to start");
         var started = host.Frame;
@@ -68,6 +98,6 @@ public static class BalanceReport
         for (var i = 0; i < maxFrames && game.CurrentGameState == GameState.Playing; i++)
             host.RunFrames(1);
         var ended = game.CurrentGameState == GameState.GameOver;
-        return new Match(level, passive, ended && game.PlayerWonGame, ended, (host.Frame - started) / 60f, game.hitsThisSession);
+        return new Match(level, style, ended && game.PlayerWonGame, ended, (host.Frame - started) / 60f, game.hitsThisSession);
     }
 }

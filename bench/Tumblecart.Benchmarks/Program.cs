@@ -2,12 +2,13 @@ using System.Globalization;
 using BenchmarkDotNet.Running;
 using Tumblecart.Benchmarks;
 
-// "frames" prints the steady-state frame reports; "window-frames" plays the duel in the real window;
-// "balance" plays seeded matches per level; anything else goes to BenchmarkDotNet.
+// "frames" prints the steady-state frame reports; "window-frames" plays the duel in the real window; "balance"
+// plays seeded matches per level and draws docs/balance.png; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
     FrameReport.Run(frames);
+    MenuFrameReport.Run(frames);
     DuelFrameReport.Run(frames * 2);
     return 0;
 }
@@ -17,11 +18,23 @@ if (args.Length > 0 && args[0] == "window-frames")
 
 if (args.Length > 0 && args[0] == "balance")
 {
-    var levels = args.Length > 1 ? args[1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray() : [1, 9, 10, 25, 40, 60];
-    var matches = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 24;
-    var passive = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 8;
-    return BalanceReport.Run(levels, matches, passive);
+    var levels = args.Length > 1 ? args[1].Split(',').Select(l => int.Parse(l, CultureInfo.InvariantCulture)).ToArray() : BalanceReport.DefaultLevels;
+    var matches = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 40;
+    var chart = args.Length > 3 ? args[3] : Path.Combine(RepositoryRoot(), "docs", "balance.png");
+    return BalanceReport.Run(levels, matches, chart);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameReport).Assembly).Run(args);
 return 0;
+
+// The folder holding the solution, found upwards from the working folder (else the working folder).
+static string RepositoryRoot()
+{
+    for (var dir = new DirectoryInfo(Environment.CurrentDirectory); dir is not null; dir = dir.Parent)
+    {
+        if (File.Exists(Path.Combine(dir.FullName, "Tumblecart.sln")))
+            return dir.FullName;
+    }
+
+    return Environment.CurrentDirectory;
+}

@@ -78,7 +78,7 @@ internal sealed unsafe partial class SceneRenderer
             var color = material.Color;
             if ((color.A >= 0.999f) != opaque || color.A <= 0f)
                 continue;
-            var world = r.Transform.LocalToWorldMatrix;
+            var world = LiquidSurface.World(r, material);
             var centre = world.Translation;
             var scale = StaticBatch.MaxScale(world);
             if (!view.Sees(centre, MeshDetail.HalfExtent(r.Mesh).Length() * scale))

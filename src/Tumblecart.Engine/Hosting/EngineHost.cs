@@ -75,6 +75,12 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>This frame's input, read from the backend at the start of each <see cref="StepFrame"/>; pixels with origin bottom-left, Y up.</summary>
     public InputState Input { get; } = new();
 
+    /// <summary>
+    /// Input a bot or a test scripts beside the backend's: applied after the backend's own each frame, so a
+    /// scripted press reaches the UI through the same pipeline as the mouse.
+    /// </summary>
+    public InjectedInput ScriptedInput { get; } = new();
+
     /// <summary>Work posted from other threads; run at the start of each <see cref="StepFrame"/>.</summary>
     public MainThreadQueue MainThread { get; } = new();
 
@@ -127,6 +133,7 @@ public sealed partial class EngineHost : IDisposable
         MainThread.Drain(_reportError);
         Input.BeginFrame();
         Backend.Input.Poll(Input);
+        ScriptedInput.Poll(Input);
         if (Input.QuitRequested)
             QuitRequested = true;
 

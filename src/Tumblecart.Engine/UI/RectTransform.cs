@@ -14,7 +14,8 @@ public enum RectAxis
 /// The rect of a UI element inside its parent's rect. Anchors and the pivot are fractions of the
 /// parent's rect (0,0 = bottom-left, Y up); <see cref="AnchoredPosition"/> and <see cref="SizeDelta"/> are in
 /// reference pixels of the canvas. The object's <see cref="Transform.LocalScale"/> (X and Y) scales the
-/// element and its children about the pivot. <see cref="Rect"/> is recomputed at every UI layout.
+/// element and its children about the pivot, and its <see cref="Transform.LocalPosition"/> (X and Y, reference
+/// pixels) moves it on from where the anchors put it, so position tweens move UI as they move objects. <see cref="Rect"/> is recomputed at every UI layout.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -103,7 +104,8 @@ public sealed class RectTransform : Component
         var anchorMin = parentSize * AnchorMin;
         var anchorMax = parentSize * AnchorMax;
         var size = anchorMax - anchorMin + SizeDelta;
-        var pivotPoint = anchorMin + ((anchorMax - anchorMin) * Pivot) + AnchoredPosition;
+        var local = Transform.LocalPosition;
+        var pivotPoint = anchorMin + ((anchorMax - anchorMin) * Pivot) + AnchoredPosition + new Vector2(local.X, local.Y);
         var scale = new Vector2(Transform.LocalScale.X, Transform.LocalScale.Y);
         var origin = parentOrigin + (parentScale * (pivotPoint - (size * Pivot * scale)));
         var extent = parentScale * scale * size;

@@ -138,6 +138,9 @@ public sealed class AILauncherController
 
     private void Turn(Vector3 direction, GameRandom random)
     {
+        // A frame of no game time (paused) turns nothing, and draws nothing from the seeded random either.
+        if (Time.DeltaTime <= 0f)
+            return;
         var look = Rotations.LookRotation(direction, Vector3.UnitY) * ModelAlignment;
         launcher.Rotation = Quaternion.Normalize(Quaternion.Lerp(launcher.Rotation, look, Time.DeltaTime * (1f + random.Value())));
     }

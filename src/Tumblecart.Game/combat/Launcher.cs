@@ -32,6 +32,9 @@ public sealed class Launcher : Component
     public TrajectoryPredictor? tp;
     public bool trackNextBullet;
 
+    /// <summary>The local rotation the launcher rests at in the human's hands; opponents keep the template's pose.</summary>
+    public Quaternion? humanRestPose;
+
     private Collider? _lastInfoCollider;
 
     /// <summary>Whether the predicted path is computed every frame.</summary>
@@ -65,7 +68,8 @@ public sealed class Launcher : Component
 
     protected override void LateUpdate()
     {
-        if (!UsePrediction || tp is null)
+        // Without a new prediction the drawn path lapses after this frame.
+        if (!UsePrediction || tp is null || (Player is { } owner && owner.IsFalling))
             return;
         tp.LineDuration = Engine.Timing.Time.UnscaledDeltaTime;
         tp.Predict3D(launchPoint.Position, LaunchVelocity, Physics.Gravity);

@@ -24,6 +24,9 @@ public sealed class Player : Component
     public const float HumanLaunchForce = 10f;
     public const float FallTiltDegrees = 35f;
 
+    /// <summary>Downward speed, m/s, from which a character counts as falling.</summary>
+    public const float FallingSpeed = 2.5f;
+
     /// <summary>The lightest a character gets, so a body worn down to no health keeps a real mass.</summary>
     public const float MinimumWeightMass = 0.1f;
 
@@ -76,6 +79,9 @@ public sealed class Player : Component
             nameText.Text = IsAiPlayer ? data.Name : "";
         if (IsAiPlayer && !IsBoss)
             Weight.Mass = OpponentMass(GameManager.Main?.Level ?? 1, GameRandom.Shared);
+        // Before the aim binds it, so the human's rest is this pose.
+        if (local && Launcher.humanRestPose is { } rest)
+            Launcher.Transform.LocalRotation = rest;
         m_originalMass = Weight.Mass;
     }
 
@@ -119,6 +125,9 @@ public sealed class Player : Component
             return;
         ChangeFace(TiltDegrees >= FallTiltDegrees ? Face.Fall : Face.Neutral);
     }
+
+    /// <summary>Tipped over (the falling face's tilt) or dropping: a shot from here would go nowhere useful.</summary>
+    public bool IsFalling => TiltDegrees >= FallTiltDegrees || Weight.Velocity.Y < -FallingSpeed;
 
     /// <summary>Angle between the world's up and the base's up, in degrees.</summary>
     public float TiltDegrees

@@ -68,11 +68,13 @@ public sealed class TouchAndDrag : Component, IBeginDragHandler, IDragHandler, I
 
     public void OnEndDrag(PointerEventData eventData) => ReleaseAim();
 
-    /// <summary>A drag begins: the launcher stays where the pointer takes it (unless cooling down).</summary>
-    public void BeginAim()
+    /// <summary>A drag begins: the launcher stays where the pointer takes it (unless cooling down). True when it was taken.</summary>
+    public bool BeginAim()
     {
-        if (m_localPlayer is not null && m_currentCooldownTime <= Now)
-            m_resettingRotation = false;
+        if (m_localPlayer is null || m_currentCooldownTime > Now)
+            return false;
+        m_resettingRotation = false;
+        return true;
     }
 
     /// <summary>Turns the launcher by a pointer movement of <paramref name="delta"/> pixels (Y up).</summary>

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
+using Tumblecart.Engine.Timing;
 
 namespace Tumblecart.Game.Content;
 
@@ -18,20 +19,25 @@ public static class ArenaEnvironments
     {
         ArgumentNullException.ThrowIfNull(parent);
         ArgumentNullException.ThrowIfNull(layout);
+        // Drifting scenery draws from a stream of its own, so showing an environment leaves the match's draws alone.
+        var drift = new GameRandom(GameRandom.Shared.Seed ^ 0x51A7D);
         return
         [
-            Make(parent, layout, "Sunny Meadow", "#FFD166", "#FF7B54", Meadow),
-            Make(parent, layout, "Cactus Canyon", "#2EC4B6", "#FFF3B0", Desert),
-            Make(parent, layout, "Frosty Peaks", "#FF5D8F", "#FFD23F", Snow),
-            Make(parent, layout, "Candy Hills", "#7B5CFF", "#7EE8FA", Candy),
+            Make(parent, layout, drift, "Sunny Meadow", "#FFD166", "#FF7B54", Meadow, new IslandStyle(C("#B59A7A"), C("#8CD17D"), C("#FF5D8F"))),
+            Make(parent, layout, drift, "Cactus Canyon", "#2EC4B6", "#FFF3B0", Desert, new IslandStyle(C("#D98B5F"), C("#F2C98A"), C("#2EC4B6"))),
+            Make(parent, layout, drift, "Frosty Peaks", "#FF5D8F", "#FFD23F", Snow, new IslandStyle(C("#8FA6C4"), C("#F4F8FF"), C("#9B5CFF"))),
+            Make(parent, layout, drift, "Candy Hills", "#7B5CFF", "#7EE8FA", Candy, new IslandStyle(C("#E0A96D"), C("#FFC8DD"), C("#8BD346"))),
         ];
     }
 
-    private static ArenaEnvironment Make(Transform parent, ArenaLayout layout, string name, string outer, string inner, Action<ArenaKit> build)
+    private static ArenaEnvironment Make(Transform parent, ArenaLayout layout, GameRandom drift, string name, string outer, string inner,
+        Action<ArenaKit> build, IslandStyle islands)
     {
         var root = new GameObject(name, parent);
-        build(new ArenaKit(root.Transform, layout));
-        // Nothing in an environment moves: the window draws it merged into a few meshes.
+        var kit = new ArenaKit(root.Transform, layout) { Drift = drift };
+        build(kit);
+        FloatingScenery.Islands(kit, drift, 50u + ((uint)parent.ChildCount * 10u), islands);
+        // What nothing moves or recolours is drawn merged into a few meshes in the window.
         StaticScenery.Mark(root);
         return new ArenaEnvironment(root, name, Color.FromHex(outer), Color.FromHex(inner));
     }

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
+using Tumblecart.Engine.Timing;
+using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Content;
 
@@ -29,6 +31,9 @@ internal sealed class ArenaKit
     }
 
     public Transform Root { get; }
+
+    /// <summary>The seeded stream bobbing scenery draws from; the engine's shared one when unset.</summary>
+    public GameRandom? Drift { get; init; }
 
     public ArenaLayout Layout { get; }
 
@@ -123,6 +128,10 @@ internal sealed class ArenaKit
             var angle = (i + rng.Range(-0.3f, 0.3f)) / count * 360f;
             var cloud = Prop("Cloud", Middle + Polar(angle, rng.Range(24f, 42f)), rng.Range(0f, 360f), rng.Range(1.2f, 2.2f));
             cloud.LocalPosition += new Vector3(0f, rng.Range(15f, 22f), 0f);
+            var bob = cloud.GameObject.AddComponent<FloatingIsland>();
+            bob.moveTime = rng.Range(5f, 8f);
+            bob.moveDist = rng.Range(0.4f, 0.8f);
+            bob.random = Drift;
             Parts.Add(cloud, "Puff", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(3.2f, 1.7f, 2.2f), color);
             Parts.Add(cloud, "Puff", PrimitiveMesh.Sphere, new Vector3(1.5f, -0.25f, 0.2f), new Vector3(2.2f, 1.3f, 1.8f), color);
             Parts.Add(cloud, "Puff", PrimitiveMesh.Sphere, new Vector3(-1.5f, -0.3f, -0.1f), new Vector3(2f, 1.2f, 1.7f), shade);

@@ -18,10 +18,14 @@ public static class CharacterTemplate
 {
     public const float WeightRadius = 0.5f;
     public const float HeadRadius = 0.35f;
-    public const float HumanWeightMass = 5f;
+    public const float HumanWeightMass = 3.2f;
     public const float HeadMass = 1f;
     public const float LaunchForce = 10f;
-    public const float RestElevationDegrees = 17.5f;
+    /// <summary>An opponent's launcher rests near the elevation its aim needs, so its turns towards the human settle in time.</summary>
+    public const float RestElevationDegrees = 33f;
+
+    /// <summary>The human's launcher rests high enough that a shot fired without aiming sails over even a boss.</summary>
+    public const float HumanRestElevationDegrees = 45f;
     public const float LauncherScale = 0.1f;
     public const string ProjectileName = "Projectile";
 
@@ -108,9 +112,7 @@ public static class CharacterTemplate
     {
         var launcherObject = new GameObject("Launcher", weight);
         launcherObject.Transform.LocalPosition = new Vector3(0.38f, 0.15f, 0.32f) * s;
-        var elevation = RestElevationDegrees * Rotations.Deg2Rad;
-        var rest = new Vector3(-0.05f, MathF.Sin(elevation), MathF.Cos(elevation));
-        launcherObject.Transform.LocalRotation = Rotations.LookRotation(rest, Vector3.UnitY) * AILauncherController.ModelAlignment;
+        launcherObject.Transform.LocalRotation = RestPose(RestElevationDegrees);
         launcherObject.Transform.LocalScale = new Vector3(LauncherScale * s);
 
         var barrel = new GameObject("Barrel", launcherObject.Transform);
@@ -125,8 +127,17 @@ public static class CharacterTemplate
         var launcher = launcherObject.AddComponent<Launcher>();
         launcher.launchPoint = muzzle.Transform;
         launcher.force = LaunchForce;
+        launcher.humanRestPose = RestPose(HumanRestElevationDegrees);
         launcher.objToLaunch = ProjectileName;
         return launcher;
+    }
+
+    /// <summary>The launcher's local rotation when it rests <paramref name="elevationDegrees"/> above the character's straight ahead.</summary>
+    public static Quaternion RestPose(float elevationDegrees)
+    {
+        var elevation = elevationDegrees * Rotations.Deg2Rad;
+        var rest = new Vector3(-0.05f, MathF.Sin(elevation), MathF.Cos(elevation));
+        return Rotations.LookRotation(rest, Vector3.UnitY) * AILauncherController.ModelAlignment;
     }
 
     /// <summary>The predicted path: a thin bright line and a flat ring where it lands.</summary>

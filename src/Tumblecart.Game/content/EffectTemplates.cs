@@ -11,6 +11,7 @@ public static class EffectTemplates
     public const string PowerMuzzleBlastName = "PowerMuzzleBlast";
     public const string WinConfettiName = "WinConfetti";
     public const string HitSparkName = "HitSpark";
+    public const string UpgradeSparkleName = "UpgradeEffect";
 
     public static void BuildMuzzleBlast(GameObject root) => BuildBlast(root, power: false);
 
@@ -66,5 +67,25 @@ public static class EffectTemplates
         }
 
         root.AddComponent<LifeTime>().lifetime = 3f;
+    }
+
+    /// <summary>A rising puff of gold and white sparkles around the character when an upgrade is bought.</summary>
+    public static void BuildUpgradeSparkle(GameObject root)
+    {
+        var burst = root.AddComponent<ParticleSystem>();
+        burst.Looping = false;
+        burst.Duration = 0.2f;
+        burst.RateOverTime = 220f;
+        burst.MaxParticles = 44;
+        burst.Shape = ParticleShape.Cone;
+        burst.ConeAngle = 35f;
+        burst.ShapeRadius = 0.35f;
+        burst.StartLifetime = new FloatRange(0.6f, 1.1f);
+        burst.StartSpeed = new FloatRange(1.5f, 3.2f);
+        burst.StartSize = new FloatRange(0.06f, 0.13f);
+        burst.StartColor = new Color(1f, 0.86f, 0.35f);
+        burst.GravityModifier = -0.05f;
+        burst.EndSizeFactor = 0.1f;
+        root.AddComponent<LifeTime>().lifetime = 1.4f;
     }
 }

@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Assets;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Debug;
 using Tumblecart.Game.Progression;
 
 namespace Tumblecart.Game.Content;
@@ -48,6 +49,8 @@ public sealed class GameContent
             effects.MuzzleBlast,
             effects.PowerMuzzleBlast,
             host.Resources.RegisterTemplate(EffectTemplates.WinConfettiName, EffectTemplates.BuildWinConfetti));
+        host.Resources.RegisterTemplate(CoinBurstTemplate.Name, CoinBurstTemplate.Build);
+        BuildInfo.Register(host);
         host.Resources.RegisterAsset(AssetName, content);
         return content;
     }

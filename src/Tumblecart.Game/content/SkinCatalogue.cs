@@ -13,7 +13,7 @@ public static class SkinCatalogue
     public const float BossScale = 1.35f;
 
     /// <summary>The bosses' heft, in the order they appear: each heavier than the last.</summary>
-    public static readonly float[] BossMasses = [6f, 6.75f, 7.5f];
+    public static readonly float[] BossMasses = [5.25f, 5.6f, 5.8f];
 
     /// <summary>Registers one character template per skin and returns the catalogue in display order.</summary>
     public static SkinData[] RegisterSkins(EngineHost host, CharacterTemplate.Effects effects)

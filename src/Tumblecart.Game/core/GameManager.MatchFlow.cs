@@ -18,7 +18,7 @@ public sealed partial class GameManager
         currentGameState = GameState.Menu;
         hitsThisSession = 0;
         bonusThisSession = 0;
-        MissingCollaborator.Skip("MenuManager", "SetMenu");
+        MenuManager.Main?.SetMenu(MenuType.Main);
         CameraController.Main?.TweenToMenuPos();
         SetPredictionDrawing(false);
     }
@@ -35,8 +35,9 @@ public sealed partial class GameManager
     private IEnumerator WaitForJoinGame()
     {
         var special = LevelKinds.IsSpecialLevel(Level);
-        MissingCollaborator.Skip("MenuManager", "SetMatchmakingAnim");
+        MenuManager.Main?.SetMatchmakingAnim(true);
         yield return new WaitForSeconds(special ? 3f : GameRandom.Shared.Range(1.5f, 3f));
+        MenuManager.Main?.SetMatchmakingAnim(false);
         SpawnEnemyPlayer();
         // The wait is over: nothing is left to cancel.
         currentRoutine = null;
@@ -100,7 +101,8 @@ public sealed partial class GameManager
         if (LocalPlayer?.Launcher is { } launcher)
             launcher.UsePrediction = false;
         SetPredictionDrawing(false);
-        MissingCollaborator.Skip("MenuManager", "EndSetUp");
+        MenuManager.Main?.SetMenu(MenuType.End);
+        MenuManager.Main?.EndSetUp(PlayerWonGame);
         if (PlayerWonGame)
         {
             NextLevel();
@@ -111,6 +113,9 @@ public sealed partial class GameManager
         if (Level % 10 == 1 && PlayerWonGame)
             CameraController.Main?.NewSkybox();
     }
+
+    /// <summary>The level the screens show: on the end screen of a won match still the one just played, not the next.</summary>
+    public int DisplayedLevel => currentGameState == GameState.GameOver && PlayerWonGame ? Level - 1 : Level;
 
     /// <summary>Removes a power-up box still standing in the arena.</summary>
     public void ClearExistingPowerupObject()
@@ -124,7 +129,7 @@ public sealed partial class GameManager
     public void NextLevel()
     {
         saveData.level += 1;
-        MissingCollaborator.Skip("LevelGraph", "RefreshGraph");
+        MenuManager.Main?.graph?.RefreshGraph();
     }
 
     /// <summary>The end screen's way back: cancel a pending wait and return to the menu.</summary>

@@ -7,6 +7,7 @@ using Tumblecart.Engine.Scenes;
 using Tumblecart.Game.Combat;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Progression;
+using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Core;
 
@@ -109,7 +110,7 @@ public sealed partial class GameManager : Component
     {
         ToMenu();
         SpawnLocalPlayer(null);
-        MissingCollaborator.Skip("MenuManager", "UpdateDisplayedCoins");
+        MenuManager.Main?.UpdateDisplayedCoins(-1);
         var platform = PlatformQueries.Current;
         if (platform.IsEditor)
             MissingCollaborator.Skip("AgeGate", "Open");

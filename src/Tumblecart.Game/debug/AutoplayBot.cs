@@ -9,11 +9,12 @@ using Tumblecart.Game.Core;
 namespace Tumblecart.Game.Debug;
 
 /// <summary>
-/// Plays the human's side for demos, soak tests and measurements: it starts each match, aims at the
-/// opponent with some error by dragging the launcher the way a pointer drag does, releases to fire,
-/// and returns from the end of each match to start the next one.
+/// Plays the human's side for demos, soak tests and measurements: it presses the menus' real buttons
+/// (Play, an upgrade it can afford now and then, the end screen's collect or video claim, Retry after a
+/// defeat) through the pointer pipeline, aims at the opponent with some error by dragging the launcher the
+/// way a pointer drag does, and releases to fire.
 /// </summary>
-public sealed class AutoplayBot : Component
+public sealed partial class AutoplayBot : Component
 {
     /// <summary>Spread of the aim error, degrees (one standard deviation, each axis).</summary>
     public float AimErrorDegrees = 2.4f;
@@ -21,8 +22,8 @@ public sealed class AutoplayBot : Component
     /// <summary>The fastest the bot moves the pointer, pixels per frame.</summary>
     public float MaxDragPerFrame = 45f;
 
-    /// <summary>A passive bot never fires (for checking how long the AI needs on its own).</summary>
-    public bool Passive;
+    /// <summary>Aimed, passive (never fires) or spamming shots from the rest pose.</summary>
+    public AutoplayStyle Style = AutoplayStyle.Aimed;
 
     public float MenuPause = 1.2f;
     public float EndPause = 2.5f;
@@ -30,15 +31,40 @@ public sealed class AutoplayBot : Component
     private const float SettledDegrees = 0.25f;
     private const float MaxDragSeconds = 2f;
 
+    [ThreadStatic]
+    private static AutoplayBot? _current;
+
     private float _waitUntil;
     private bool _dragging;
     private float _dragStarted;
     private Vector3 _wanted;
     private GameState _lastState = (GameState)(-1);
 
+    /// <summary>True while a bot plays the human's side.</summary>
+    public static bool IsPlaying => _current is { Enabled: true, GameObject.ActiveInHierarchy: true };
+
+    /// <summary>Hands the controls back to the player (Esc during autoplay); false when no bot was playing.</summary>
+    public static bool Leave()
+    {
+        if (!IsPlaying)
+            return false;
+        _current!.Enabled = false;
+        Engine.Logging.Log.Info("Autoplay: off, the controls are the player's");
+        return true;
+    }
+
+    protected override void Awake() => _current = this;
+
+    protected override void OnDestroy()
+    {
+        if (_current == this)
+            _current = null;
+    }
+
     protected override void Update()
     {
-        if (GameManager.Main is not { } main)
+        // While game time stands still (paused) the bot waits too, so a paused match replays exactly.
+        if (GameManager.Main is not { } main || Time.DeltaTime <= 0f)
             return;
         var now = Time.Elapsed;
         var state = main.CurrentGameState;
@@ -54,18 +80,21 @@ public sealed class AutoplayBot : Component
             };
         }
 
-        if (now < _waitUntil)
+        if (ContinuePress() || now < _waitUntil)
             return;
         switch (state)
         {
             case GameState.Menu when !main.IsWaitingForMatch:
-                main.JoinGame();
+                PressMenuButton(main, now);
                 break;
             case GameState.GameOver:
-                main.LeaveGame();
+                PressEndButton(now);
                 break;
-            case GameState.Playing when !Passive:
+            case GameState.Playing when Style == AutoplayStyle.Aimed:
                 Play(main, now);
+                break;
+            case GameState.Playing when Style == AutoplayStyle.Spammer:
+                Spam(now);
                 break;
         }
     }
@@ -105,6 +134,14 @@ public sealed class AutoplayBot : Component
         if (length > MaxDragPerFrame)
             drag *= MaxDragPerFrame / length;
         aim.Aim(drag);
+    }
+
+    private static void Spam(float now)
+    {
+        if (TouchAndDrag.Main is not { } aim || now <= aim.CooldownEndsAt)
+            return;
+        aim.BeginAim();
+        aim.ReleaseAim();
     }
 
     /// <summary>The low-arc direction that lands a shot from the launch point on <paramref name="target"/>, or straight at it when out of reach.</summary>

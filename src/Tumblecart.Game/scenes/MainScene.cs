@@ -176,8 +176,10 @@ public static class MainScene
         surface.RectTransform.Stretch();
         var aim = surface.GameObject.AddComponent<TouchAndDrag>();
         // The turn about the world's down axis would swing the aim against the pointer; a negative speed
-        // makes a drag to the right aim to the right. Both are livelier than the defaults, for a mouse.
-        aim.DragSpeedX = -24f;
-        aim.DragSpeedY = 16f;
+        // makes a drag to the right aim to the right. Half the window's width of drag sweeps 24° (the
+        // opponent's tower is about 15° wide from here) and tilts 43°, from the rest's lob down past the tower's foot.
+        aim.DragSpeedX = -48f;
+        aim.DragSpeedY = 48f;
+        surface.GameObject.AddComponent<KeyboardAim>().Target = aim;
     }
 }

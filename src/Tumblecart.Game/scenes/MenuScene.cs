@@ -1,64 +1,76 @@
-using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Scenes;
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.Content;
+using Tumblecart.Game.Rewards;
+using Tumblecart.Game.Scenes.Menu;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Scenes;
 
-/// <summary>The screens beside the arena: a level badge, a headline for where the match loop stands, and its key hint.</summary>
+/// <summary>
+/// The screens over the arena: the main menu, the HUD, the end screen, the store and missions screens, the
+/// settings and quit dialogs, and the coin counter that shows on all of them.
+/// </summary>
 public static class MenuScene
 {
     public const string Name = "Menu";
 
-    private static readonly Color Ink = new(0.13f, 0.11f, 0.22f);
-
     public static void Build(Scene scene)
     {
-        var canvas = UiFactory.CreateCanvas("Screens", sortOrder: 20);
-        var screen = canvas.GameObject.AddComponent<KeyboardMatchScreen>();
-        var cover = UiFactory.CreateImage(canvas.Transform, "Cover", Vector2.Zero, Color.Clear);
+        var host = Engine.Hosting.EngineHost.Current;
+        var icons = MenuIcons.For(host);
+        if (host.Resources.Load<Engine.Assets.Template>(EffectTemplates.UpgradeSparkleName) is null)
+            host.Resources.RegisterTemplate(EffectTemplates.UpgradeSparkleName, EffectTemplates.BuildUpgradeSparkle);
+
+        var canvas = UiFactory.CreateCanvas("Menus", sortOrder: 20);
+        var root = canvas.Transform;
+        // The coin animator sits among the manager's children, where the manager finds it when it wakes.
+        var claim = new GameObject("Coin claim", root).AddComponent<ClaimCurrencyController>();
+        var manager = canvas.GameObject.AddComponent<MenuManager>();
+
+        // First child, so it lies under every panel and over the arena's aim surface.
+        var cover = UiFactory.CreateImage(root, "Cover", System.Numerics.Vector2.Zero, Color.Clear);
         cover.RectTransform.Stretch();
-        screen.Cover = cover;
+        canvas.GameObject.AddComponent<ArenaCover>().cover = cover.GameObject;
 
-        var badge = UiFactory.CreatePanel(canvas.Transform, "Level badge", new Vector2(260f, 58f), Ink.WithAlpha(0.55f), 29f);
-        badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 58f), new Vector2(0f, -22f), new Vector2(0.5f, 1f));
-        badge.RaycastTarget = false;
-        screen.LevelBadge = FillText(badge, "Level", "", 30f);
+        var main = MainMenuPanel.Build(root, icons, manager);
+        var hud = HudPanel.Build(root);
+        var end = EndPanel.Build(root, icons, manager);
+        var store = SidePanels.BuildStore(root, icons, manager);
+        var missions = SidePanels.BuildMissions(root, icons, manager);
+        var (coins, coinIcon) = CoinCounter.Build(root, icons);
+        var settings = SettingsPanel.Build(root, icons);
+        var (quit, quitButton) = QuitDialog.Build(root, icons);
+        main.Settings.OnClick.AddListener(settings.Window.Open);
 
-        var panel = UiFactory.CreatePanel(canvas.Transform, "Headline panel", new Vector2(560f, 150f), Ink.WithAlpha(0.6f), 36f);
-        panel.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(560f, 150f), new Vector2(0f, 70f), new Vector2(0.5f, 0f));
-        panel.RaycastTarget = false;
-        screen.HeadlinePanel = panel;
-        var headline = UiFactory.CreateText(panel.Transform, "Headline", "", 56f);
-        headline.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(540f, 80f), new Vector2(0f, -12f), new Vector2(0.5f, 1f));
-        headline.Bold = true;
-        headline.Color = Color.White;
-        headline.HorizontalAlignment = HorizontalAlignment.Center;
-        screen.Headline = headline;
-        var hint = UiFactory.CreateText(panel.Transform, "Hint", "", 26f);
-        hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(540f, 44f), new Vector2(0f, 16f), new Vector2(0.5f, 0f));
-        hint.Color = new Color(1f, 1f, 1f, 0.85f);
-        hint.HorizontalAlignment = HorizontalAlignment.Center;
-        screen.Hint = hint;
+        manager.mainMenu = main.Panel;
+        manager.hudMenu = hud.Panel;
+        manager.endMenu = end.Panel;
+        manager.storeMenu = store;
+        manager.missionsMenu = missions;
+        manager.graph = main.Graph;
+        manager.missionAlert = main.MissionAlert;
+        manager.findingText = hud.FindingText;
+        manager.winText = end.WinText;
+        manager.levelCoinsUI = end.LevelCoinsUI;
+        manager.levelCoinsText = end.LevelCoinsText;
+        manager.claimOffer = end.ClaimOffer;
+        manager.retryButton = end.RetryGroup;
+        manager.totalCoinsText = coins;
 
-        var aimHint = UiFactory.CreatePanel(canvas.Transform, "Aim hint", new Vector2(470f, 54f), Ink.WithAlpha(0.5f), 27f);
-        aimHint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(470f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
-        aimHint.RaycastTarget = false;
-        FillText(aimHint, "Text", "<b>Drag</b> to aim, <b>let go</b> to fire", 26f);
-        aimHint.GameObject.SetActive(false);
-        screen.AimHint = aimHint;
-    }
+        var keys = canvas.GameObject.AddComponent<MenuKeys>();
+        keys.menus = manager;
+        keys.settings = settings.Window;
+        keys.quitDialog = quit;
+        keys.playButton = main.Play;
+        keys.collectButton = end.Collect;
+        keys.retryButton = end.Retry;
+        keys.quitConfirmButton = quitButton;
+        claim.targetPositionTransform = coinIcon;
 
-    /// <summary>A white text centred in the whole of <paramref name="panel"/>.</summary>
-    private static Text FillText(Image panel, string name, string value, float size)
-    {
-        var text = UiFactory.CreateText(panel.Transform, name, value, size);
-        text.RectTransform.Stretch();
-        text.Color = Color.White;
-        text.HorizontalAlignment = HorizontalAlignment.Center;
-        text.VerticalAlignment = VerticalAlignment.Middle;
-        return text;
+        // Last, so its overlay covers everything built before it.
+        PauseOverlay.AddTo(canvas);
     }
 }

@@ -107,7 +107,9 @@ public sealed class CameraController : Component
     {
         TweenTo(endPos, endRot, StationSeconds, Ease.InOutQuint, OnEndCamArrive);
         if (GameManager.Main is { } main && main.Level % 10 == 1 && main.PlayerWonGame)
-            Tween.DelayedCall(GameObject, NewEnvironmentDelay, main.SetNewEnvironment);
+            // On the game manager, not the camera: leaving the end screen at once moves the camera again,
+            // and that cancels the camera's own tweens.
+            Tween.DelayedCall(main.GameObject, NewEnvironmentDelay, main.SetNewEnvironment);
     }
 
     private void OnEndCamArrive()

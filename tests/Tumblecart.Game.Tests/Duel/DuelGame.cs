@@ -1,5 +1,10 @@
+using System.Globalization;
 using System.Numerics;
+using System.Security.Cryptography;
+using System.Text;
 using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Combat;
 using Tumblecart.Game.Core;
@@ -14,7 +19,7 @@ internal sealed class DuelGame : IDisposable
     private readonly string _folder;
 
     public DuelGame(int seed = 7, Action<string>? prepareFolder = null, GameOptions? options = null, bool development = false,
-        PlatformQueries? platform = null)
+        PlatformQueries? platform = null, Action<EngineHost>? prepareHost = null)
     {
         _folder = Directory.CreateTempSubdirectory("tumblecart-duel-").FullName;
         prepareFolder?.Invoke(_folder);
@@ -24,6 +29,7 @@ internal sealed class DuelGame : IDisposable
             Host.Engine.Resources.RegisterAsset(GameOptions.AssetName, options);
         if (development || platform is not null)
             Host.Engine.Resources.RegisterAsset(PlatformQueries.AssetName, (platform ?? new PlatformQueries()) with { IsDevelopmentBuild = development });
+        prepareHost?.Invoke(Host.Engine);
         Host.Engine.Scenes.Load(GameScenes.Main);
         Host.RunFrames(1);
     }
@@ -60,6 +66,25 @@ internal sealed class DuelGame : IDisposable
         var push = (player.Weight.Transform.Position - new Vector3(3.1f, 0f, 1.6f)) with { Y = 0f };
         player.Weight.Velocity = Vector3.Normalize(push) * 6f + new Vector3(0f, 2f, 0f);
         player.Head.Velocity = player.Weight.Velocity;
+    }
+
+    /// <summary>A digest of the match: level, state, hits, sky, every body's pose and mass, game time, and the next random draw.</summary>
+    public string StateHash()
+    {
+        var state = new StringBuilder();
+        var manager = Manager;
+        state.Append(CultureInfo.InvariantCulture, $"{manager.Level} {manager.CurrentGameState} {manager.hitsThisSession} {manager.PlayerWonGame} {manager.saveData.hue:R}\n");
+        state.Append(CultureInfo.InvariantCulture, $"{Host.Engine.Clock.Elapsed:R} {Host.Engine.Random.Value():R}\n");
+        var bodies = new List<Rigidbody>();
+        GameObject.FindObjectsOfType(bodies);
+        foreach (var body in bodies)
+        {
+            var p = body.Transform.Position;
+            var r = body.Transform.Rotation;
+            state.Append(CultureInfo.InvariantCulture, $"{body.Name} {p.X:R} {p.Y:R} {p.Z:R} {r.X:R} {r.Y:R} {r.Z:R} {r.W:R} {body.Mass:R}\n");
+        }
+
+        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString())));
     }
 
     public void RunUntilOver(float seconds = 150f) =>

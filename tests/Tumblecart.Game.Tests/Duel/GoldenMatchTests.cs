@@ -1,8 +1,3 @@
-using System.Globalization;
-using System.Security.Cryptography;
-using System.Text;
-using Tumblecart.Engine.Objects;
-using Tumblecart.Engine.Physics;
 using Tumblecart.Game.Core;
 
 namespace Tumblecart.Game.Tests.Duel;
@@ -14,20 +9,7 @@ public sealed class GoldenMatchTests
     {
         using var game = new DuelGame(seed, options: new GameOptions { Autoplay = true });
         game.Host.RunSeconds(40f);
-
-        var state = new StringBuilder();
-        var manager = game.Manager;
-        state.Append(CultureInfo.InvariantCulture, $"{manager.Level} {manager.CurrentGameState} {manager.hitsThisSession} {manager.PlayerWonGame} {manager.saveData.hue:R}\n");
-        var bodies = new List<Rigidbody>();
-        GameObject.FindObjectsOfType(bodies);
-        foreach (var body in bodies)
-        {
-            var p = body.Transform.Position;
-            var r = body.Transform.Rotation;
-            state.Append(CultureInfo.InvariantCulture, $"{body.Name} {p.X:R} {p.Y:R} {p.Z:R} {r.X:R} {r.Y:R} {r.Z:R} {r.W:R} {body.Mass:R}\n");
-        }
-
-        return Convert.ToHexString(SHA256.HashData(Encoding.UTF8.GetBytes(state.ToString())));
+        return game.StateHash();
     }
 
     [Fact]

@@ -1,0 +1,128 @@
+using Tumblecart.Engine.Events;
+using Tumblecart.Engine.Logging;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.RemoteConfig;
+using Tumblecart.Game.Ui;
+
+namespace Tumblecart.Game.Ads;
+
+/// <summary>
+/// An offer to watch a rewarded video for a reward: an accept and a decline button. The reward is granted
+/// once, only after the video has both paid out and closed, in whichever order the two callbacks arrive.
+/// </summary>
+public sealed class AdOffer : Component
+{
+    public ScaleSpawner? acceptButton;
+    public ScaleSpawner? declineButton;
+    public InfoBlip? noAdBlip;
+    public EventList successCall = new();
+    public EventList declineCall = new();
+    public bool rewarded;
+    public bool adClosed;
+
+    private IAdMediationSdk? _subscribedTo;
+
+    protected override void Start()
+    {
+        var blip = noAdBlip?.targetObj ?? noAdBlip?.GameObject;
+        blip?.SetActive(false);
+    }
+
+    protected override void OnDestroy() => Unsubscribe();
+
+    /// <summary>Shows the accept and decline buttons; they scale in as they appear.</summary>
+    public void StartOffer()
+    {
+        acceptButton?.GameObject.SetActive(true);
+        declineButton?.GameObject.SetActive(true);
+    }
+
+    /// <summary>Plays the video if one can be shown; otherwise shows the notice and leaves the offer standing.</summary>
+    public void Accept()
+    {
+        if (PlatformQueries.Current.IsEditor)
+        {
+            AdSuccess();
+            return;
+        }
+
+        var sdk = AdMediation.Current;
+        var available = sdk.IsRewardedVideoAvailable();
+        var config = AdsConfig.Find();
+        if (!available || config is null || !config.ShowAnyAds || !config.ShowRewardedAds)
+        {
+            noAdBlip?.Fire();
+            return;
+        }
+
+        Unsubscribe();
+        _subscribedTo = sdk;
+        sdk.RewardedVideoAdRewardedEvent += RewardedVideoAdRewardedEvent;
+        sdk.RewardedVideoAdClosedEvent += RewardedVideoAdClosedEvent;
+        rewarded = false;
+        adClosed = false;
+        sdk.ShowRewardedVideo();
+        Log.Info("Reward Video: Reward video Requested (Store Purchase)");
+    }
+
+    public void Decline()
+    {
+        declineCall.Invoke();
+        Despawn();
+    }
+
+    /// <summary>Grants the reward and takes the buttons away.</summary>
+    public void AdSuccess()
+    {
+        successCall.Invoke();
+        Despawn();
+    }
+
+    private void RewardedVideoAdRewardedEvent(string placement)
+    {
+        rewarded = true;
+        if (adClosed)
+        {
+            AdSuccess();
+            rewarded = false;
+            adClosed = false;
+            if (_subscribedTo is { } sdk)
+                sdk.RewardedVideoAdClosedEvent -= RewardedVideoAdClosedEvent;
+        }
+
+        if (_subscribedTo is { } source)
+            source.RewardedVideoAdRewardedEvent -= RewardedVideoAdRewardedEvent;
+    }
+
+    private void RewardedVideoAdClosedEvent()
+    {
+        adClosed = true;
+        if (rewarded)
+        {
+            AdSuccess();
+            rewarded = false;
+            adClosed = false;
+            if (_subscribedTo is { } sdk)
+                sdk.RewardedVideoAdRewardedEvent -= RewardedVideoAdRewardedEvent;
+        }
+
+        if (_subscribedTo is { } source)
+            source.RewardedVideoAdClosedEvent -= RewardedVideoAdClosedEvent;
+    }
+
+    private void Despawn()
+    {
+        acceptButton?.DespawnObject();
+        declineButton?.DespawnObject();
+    }
+
+    private void Unsubscribe()
+    {
+        if (_subscribedTo is not { } sdk)
+            return;
+        sdk.RewardedVideoAdRewardedEvent -= RewardedVideoAdRewardedEvent;
+        sdk.RewardedVideoAdClosedEvent -= RewardedVideoAdClosedEvent;
+        _subscribedTo = null;
+    }
+}

@@ -1,0 +1,14 @@
+namespace Tumblecart.Game.Debug;
+
+/// <summary>How the autoplay bot plays the human's side.</summary>
+public enum AutoplayStyle
+{
+    /// <summary>Drags the launcher onto the opponent, with some error, and releases to fire.</summary>
+    Aimed = 0,
+
+    /// <summary>Never fires: shows how long the opponent needs on its own.</summary>
+    Passive = 1,
+
+    /// <summary>Fires from the rest pose as fast as the cooldown allows and never aims.</summary>
+    Spammer = 2,
+}

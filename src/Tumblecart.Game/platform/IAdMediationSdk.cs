@@ -1,0 +1,20 @@
+namespace Tumblecart.Game.Platform;
+
+/// <summary>
+/// The ad mediation SDK's rewarded videos. Its callbacks arrive on the main thread; a video runs
+/// opened, then (if it paid out) rewarded, then closed, though the rewarded callback may also come after the close.
+/// </summary>
+public interface IAdMediationSdk
+{
+    /// <summary>Whether a rewarded video can be shown now.</summary>
+    bool IsRewardedVideoAvailable();
+
+    /// <summary>Shows a rewarded video for the default placement.</summary>
+    void ShowRewardedVideo();
+
+    /// <summary>The video paid out; the argument is the placement's name.</summary>
+    event Action<string>? RewardedVideoAdRewardedEvent;
+
+    /// <summary>The video was closed, paid out or not.</summary>
+    event Action? RewardedVideoAdClosedEvent;
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Tumblecart.Engine.UI;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.RemoteConfig;
+using Tumblecart.Game.Tests.Duel;
+using Tumblecart.Game.Ui;
+
+namespace Tumblecart.Game.Tests.Menus;
+
+/// <summary>The whole game headless, driven through its menus by injected clicks.</summary>
+internal sealed class MenuGame : IDisposable
+{
+    public MenuGame(int seed = 7, ScriptedAds? ads = null, ShowAdsConfigObject? adsConfig = null)
+    {
+        Game = new DuelGame(seed, prepareHost: host =>
+        {
+            if (ads is not null)
+                host.Resources.RegisterAsset(AdMediation.AssetName, ads);
+            if (adsConfig is not null)
+                host.Resources.RegisterAsset(ShowAdsConfigObject.Key, adsConfig);
+        });
+        Game.Host.RunFrames(2);
+    }
+
+    public DuelGame Game { get; }
+
+    public GameManager Manager => Game.Manager;
+
+    public MenuManager Menus => MenuManager.Main!;
+
+    public MenuKeys Keys => Menus.GameObject.GetComponent<MenuKeys>()!;
+
+    public IEnumerable<string> LogLines => Game.Host.Log.Lines.Select(l => l.Message);
+
+    /// <summary>Clicks the middle of <paramref name="button"/> as a mouse would.</summary>
+    public void Click(Button button)
+    {
+        Assert.True(button.IsActiveAndEnabled, button.GameObject.Name + " is not shown");
+        Game.Host.Click(button.RectTransform.HitRect.Center);
+    }
+
+    public Button ButtonIn(Ads.AdOffer offer, bool accept) =>
+        (accept ? offer.acceptButton : offer.declineButton)!.GameObject.GetComponentInChildren<Button>()!;
+
+    /// <summary>Plays a match from the main menu's Play button and wins it by knocking the opponent off.</summary>
+    public void PlayAndWin(int hits = 0)
+    {
+        Click(Keys.playButton!);
+        Game.Host.RunUntil(() => Manager.CurrentGameState == GameState.Playing, 4 * 60, "the match to start");
+        Game.DisarmEnemy();
+        Manager.hitsThisSession = hits;
+        Game.PushOff(Manager.EnemyPlayer!);
+        Game.RunUntilOver(10f);
+        WaitForEndButtons();
+    }
+
+    public void PlayAndLose()
+    {
+        Click(Keys.playButton!);
+        Game.Host.RunUntil(() => Manager.CurrentGameState == GameState.Playing, 4 * 60, "the match to start");
+        Game.DisarmEnemy();
+        Game.PushOff(Manager.LocalPlayer!);
+        Game.RunUntilOver(10f);
+        WaitForEndButtons();
+    }
+
+    /// <summary>Runs until the end screen's card and buttons have scaled in and can be pressed.</summary>
+    public void WaitForEndButtons()
+    {
+        Game.Host.RunUntil(() => Keys.collectButton!.IsInteractable() && Keys.collectButton.IsActiveAndEnabled || Keys.retryButton!.IsActiveAndEnabled,
+            2 * 60, "the end screen's buttons");
+        Game.Host.RunSeconds(0.4f);
+    }
+
+    public void Dispose() => Game.Dispose();
+}
