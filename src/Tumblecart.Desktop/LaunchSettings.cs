@@ -31,6 +31,15 @@ public sealed record LaunchSettings
 
     public bool Fullscreen { get; init; }
 
+    /// <summary>Wait for the display's refresh before showing a frame.</summary>
+    public bool VSync { get; init; } = true;
+
+    /// <summary>Frames per second the window paces to; 0 draws as fast as the machine goes.</summary>
+    public int TargetFps { get; init; } = 60;
+
+    /// <summary>4× multisampling of edges (costly on a software GL).</summary>
+    public bool Msaa { get; init; } = true;
+
     public bool ShowHelp { get; init; }
 
     /// <summary>A bot plays the human's side and starts each next match.</summary>
@@ -59,6 +68,9 @@ public sealed record LaunchSettings
           --screenshot PATH   save the last frame as a PNG image
           --window WxH        window size in pixels (default: 1280x720)
           --fullscreen        borderless full screen
+          --vsync on|off      wait for the display's refresh (default: on)
+          --fps N             frames per second to pace to; 0 runs uncapped (default: 60)
+          --msaa on|off       4x multisampled edges (default: on)
           --autoplay          a bot plays the matches by itself
           --dev               run as a development build
           --start-level N     with --dev: start a fresh save at level N
@@ -67,10 +79,10 @@ public sealed record LaunchSettings
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
-        TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_START_LEVEL,
-        TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API, and TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1,
-        TUMBLECART_DEV=1; and all but the data folder by settings.json in the data folder, e.g.
-        {"window": "1600x900", "seed": 7, "autoplay": true}.
+        TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
+        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
+        and TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1; and all but the data folder by
+        settings.json in the data folder, e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
         The command line wins over the environment, which wins over the file.
         """;
 
@@ -79,7 +91,7 @@ public sealed record LaunchSettings
 
     /// <summary>The options the settings file may hold (the data folder cannot be set from inside it).</summary>
     public static IReadOnlyList<string> FileOptions { get; } =
-        ["scene", "seed", "frames", "screenshot", "window", "start-level", "platform", "android-api", .. FlagOptions];
+        ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api", .. FlagOptions];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -207,7 +219,7 @@ public sealed record LaunchSettings
     }
 
     private static readonly string[] ValueOptions =
-        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "start-level", "platform", "android-api"];
+        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -226,6 +238,12 @@ public sealed record LaunchSettings
                 return s with { Frames = frames };
             case "window" when WindowOptions.TryParseSize(value, out var w, out var h):
                 return s with { WindowWidth = w, WindowHeight = h };
+            case "vsync" when TryParseSwitch(value, out var vsync):
+                return s with { VSync = vsync };
+            case "fps" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var fps) && fps <= 1000:
+                return s with { TargetFps = fps };
+            case "msaa" when TryParseSwitch(value, out var msaa):
+                return s with { Msaa = msaa };
             case "start-level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level > 0:
                 return s with { StartLevel = level };
             case "platform" when value is "android" or "ios" or "desktop":
@@ -238,6 +256,8 @@ public sealed record LaunchSettings
                     "seed" => $"--seed needs a whole number, not '{value}'.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
+                    "vsync" or "msaa" => $"--{name} needs on or off, not '{value}'.",
+                    "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
                     "start-level" => $"--start-level needs a level number from 1 on, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",
                     "android-api" => $"--android-api needs a positive whole number, not '{value}'.",
@@ -245,5 +265,12 @@ public sealed record LaunchSettings
                 };
                 return s;
         }
+    }
+
+    // "on"/"off" on the command line, true/false from the settings file.
+    private static bool TryParseSwitch(string value, out bool on)
+    {
+        on = value is "on" or "true" or "1";
+        return on || value is "off" or "false" or "0";
     }
 }

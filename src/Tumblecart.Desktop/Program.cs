@@ -91,6 +91,9 @@ try
         Width = settings.WindowWidth,
         Height = settings.WindowHeight,
         Fullscreen = settings.Fullscreen,
+        VSync = settings.VSync,
+        TargetFps = settings.TargetFps,
+        Msaa = settings.Msaa,
     });
 }
 catch (InvalidOperationException ex)

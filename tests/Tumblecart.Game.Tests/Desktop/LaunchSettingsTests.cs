@@ -38,6 +38,10 @@ public sealed class LaunchSettingsTests
     [InlineData("--window", "1280by720", "--window needs a size")]
     [InlineData("--screenshot", "", "--screenshot needs the path of a .png file")]
     [InlineData("--screenshot", "frames/", "--screenshot needs the path of a .png file")]
+    [InlineData("--vsync", "maybe", "--vsync needs on or off")]
+    [InlineData("--msaa", "4", "--msaa needs on or off")]
+    [InlineData("--fps", "-1", "--fps needs a whole number from 0")]
+    [InlineData("--fps", "5000", "--fps needs a whole number from 0")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'")]
     [InlineData("--platform", "windows", "--platform needs android, ios or desktop")]
     [InlineData("--android-api", "0", "--android-api needs a positive whole number")]
@@ -73,5 +77,22 @@ public sealed class LaunchSettingsTests
         // The environment's autoplay wins over the file's.
         Assert.Equal((true, true, 7), (fromFile.Autoplay, fromFile.Development, fromFile.StartLevel));
         Assert.Null(LaunchSettings.Parse(["--platform", "desktop"], NoEnvironment, out _)!.Platform);
+    }
+
+    [Fact]
+    public void Frame_pacing_and_multisampling_come_from_the_command_line_the_environment_and_the_file()
+    {
+        var defaults = LaunchSettings.Parse([], NoEnvironment, out _)!;
+        Assert.Equal((true, 60, true), (defaults.VSync, defaults.TargetFps, defaults.Msaa));
+
+        var uncapped = LaunchSettings.Parse(["--vsync", "off", "--fps", "0", "--msaa=off"], NoEnvironment, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((false, 0, false), (uncapped.VSync, uncapped.TargetFps, uncapped.Msaa));
+
+        var env = new Dictionary<string, string> { ["TUMBLECART_FPS"] = "144" };
+        var file = new Dictionary<string, string> { ["vsync"] = "false", ["fps"] = "30", ["msaa"] = "false" };
+        var fromFile = LaunchSettings.Parse(["--msaa", "on"], k => env.GetValueOrDefault(k), file, out error)!;
+        Assert.Null(error);
+        Assert.Equal((false, 144, true), (fromFile.VSync, fromFile.TargetFps, fromFile.Msaa));
     }
 }
