@@ -29,6 +29,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly LitShader _textured;
     private readonly LitShader _plain;
     private readonly Shader _sky;
+    private readonly Mesh _skyDome;
     private readonly RlMaterial _skyMaterial;
     private readonly Raylib_cs.Texture2D _whiteTexture;
     private readonly Raylib_cs.Texture2D _dotTexture;
@@ -46,6 +47,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _locSkyHorizon = Rl.GetShaderLocation(_sky, "skyHorizon");
         _skyMaterial = Rl.LoadMaterialDefault();
         _skyMaterial.Shader = _sky;
+        _skyDome = SkyDome.Build().Upload();
         _scenery = new MergedScenery(_meshes);
 
         var white = Rl.GenImageColor(4, 4, RlColor.White);
@@ -104,6 +106,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         _textured.Dispose();
         _plain.Dispose();
         Rl.UnloadShader(_sky);
+        Rl.UnloadMesh(_skyDome);
     }
 
     private static Shader LoadShader(string vs, string fs, string what)
@@ -163,7 +166,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var radius = far * 0.9f;
         Rlgl.DisableBackfaceCulling();
         Rlgl.DisableDepthMask();
-        var mesh = _meshes[PrimitiveMesh.Sphere];
+        var mesh = _skyDome;
         Rl.DrawMesh(mesh, _skyMaterial, ToRaylibWorld(Matrix4x4.CreateScale(radius * 2f) * Matrix4x4.CreateTranslation(cameraPosition)));
         Count(mesh.TriangleCount);
         Rlgl.EnableDepthMask();

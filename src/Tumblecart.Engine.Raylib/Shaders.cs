@@ -3,42 +3,50 @@ namespace Tumblecart.Engine.Raylib;
 // GLSL 330 to match the core context Raylib asks for.
 internal static class Shaders
 {
+    // Soft toy-like shading: half-wrapped diffuse, sky-tinted ambient, a faint highlight and rim, then linear fog.
+    // The diffuse and ambient light, smooth over a surface, is lit per vertex; the highlight, rim and fog,
+    // which change fast across big flat faces seen up close, per pixel, with the powers written as products.
+    // A software GL runs the fragment shader for every pixel, so that is where a frame's time goes; on flat
+    // faces the picture is the same, and round shapes are tessellated finely enough for their size on screen.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition; in vec3 vertexNormal; in vec2 vertexTexCoord; in vec4 vertexColor;
         uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
-        out vec3 fragPos; out vec3 fragNormal; out vec2 fragTexCoord; out vec4 fragColor;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
+        out vec3 fragNormal; out vec3 fragToEye; out vec2 fragTexCoord; out vec4 fragColor; out vec4 fragShade;
         void main() {
-            fragPos = vec3(matModel * vec4(vertexPosition, 1.0));
-            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            float ndl = dot(n, lightDir);
+            float wrapped = clamp(ndl * 0.5 + 0.5, 0.0, 1.0);
+            float diffuse = 0.7 * max(ndl, 0.0) + 0.3 * wrapped * wrapped;
+            fragShade = vec4(ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse * (vec3(1.0) - 0.6 * ambient), ndl);
+            fragNormal = n;
+            fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
             fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Soft toy-like shading: half-wrapped diffuse, sky-tinted ambient, a faint highlight and rim, then linear fog.
     public const string LitFragment = """
         #version 330
-        in vec3 fragPos; in vec3 fragNormal; in vec2 fragTexCoord; in vec4 fragColor;
+        in vec3 fragNormal; in vec3 fragToEye; in vec2 fragTexCoord; in vec4 fragColor; in vec4 fragShade;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
-        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
-        uniform vec3 fogColor; uniform vec3 fog;
+        uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 fogColor; uniform vec3 fog;
         out vec4 finalColor;
         void main() {
             vec3 n = normalize(fragNormal);
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
-            float ndl = dot(n, lightDir);
-            float wrapped = clamp(ndl * 0.5 + 0.5, 0.0, 1.0);
-            float diffuse = 0.7 * max(ndl, 0.0) + 0.3 * wrapped * wrapped;
-            vec3 sky = ambient * (0.8 + 0.2 * n.y);
-            vec3 v = normalize(viewPos - fragPos);
-            vec3 h = normalize(lightDir + v);
-            float highlight = pow(max(dot(n, h), 0.0), 40.0) * 0.18 * step(0.0, ndl);
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.12;
-            vec3 lit = base.rgb * (sky + lightColor * diffuse * (vec3(1.0) - 0.6 * ambient)) + (highlight + rim) * (lightColor + ambient) * 0.5;
-            float d = length(viewPos - fragPos);
-            float f = fog.z * clamp((d - fog.x) / max(fog.y - fog.x, 0.0001), 0.0, 1.0);
+            float eye2 = max(dot(fragToEye, fragToEye), 1e-12);
+            float invEye = inversesqrt(eye2);
+            vec3 v = fragToEye * invEye;
+            float s = max(dot(n, normalize(lightDir + v)), 0.0);
+            float s2 = s * s; float s4 = s2 * s2; float s8 = s4 * s4; float s32 = s8 * s8; s32 = s32 * s32;
+            float highlight = s32 * s8 * 0.18 * step(0.0, fragShade.w);
+            float r = 1.0 - max(dot(n, v), 0.0);
+            float rim = r * r * r * 0.12;
+            vec3 lit = base.rgb * fragShade.rgb + (highlight + rim) * (lightColor + ambient) * 0.5;
+            float f = fog.z * clamp((eye2 * invEye - fog.x) / max(fog.y - fog.x, 0.0001), 0.0, 1.0);
             finalColor = vec4(mix(lit, fogColor, f), base.a);
         }
         """;
@@ -47,18 +55,19 @@ internal static class Shaders
     public static readonly string LitFragmentPlain = LitFragment
         .Replace("texture(texture0, fragTexCoord) * colDiffuse * fragColor", "colDiffuse * fragColor", StringComparison.Ordinal);
 
-    public const string SkyVertex = """
+    // The gradient is worked out per vertex of the sky dome (see SkyDome), so each pixel only blends.
+    public static readonly string SkyVertex = string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""
         #version 330
-        in vec3 vertexPosition; uniform mat4 mvp; out vec3 dir;
-        void main() { dir = vertexPosition; gl_Position = mvp * vec4(vertexPosition, 1.0); }
-        """;
+        in vec3 vertexPosition; uniform mat4 mvp; out float topShare;
+        void main() {
+            topShare = pow(clamp(normalize(vertexPosition).y, 0.0, 1.0), {{Meshes.SkyDome.Curve}});
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """);
 
     public const string SkyFragment = """
         #version 330
-        in vec3 dir; uniform vec3 skyTop; uniform vec3 skyHorizon; out vec4 finalColor;
-        void main() {
-            float t = clamp(normalize(dir).y, 0.0, 1.0);
-            finalColor = vec4(mix(skyHorizon, skyTop, pow(t, 0.45)), 1.0);
-        }
+        in float topShare; uniform vec3 skyTop; uniform vec3 skyHorizon; out vec4 finalColor;
+        void main() { finalColor = vec4(mix(skyHorizon, skyTop, topShare), 1.0); }
         """;
 }
