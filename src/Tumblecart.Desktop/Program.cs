@@ -14,6 +14,7 @@ const int NoDataFolder = 4;
 const int NoWindow = 5;
 const int ScreenshotFailed = 6;
 
+var runtimeReady = ProcessClock.MillisecondsSinceStart;
 var settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (settings is null)
 {
@@ -83,6 +84,7 @@ if (!RaylibBackend.CanOpenWindow(out var reason))
     return NoDisplay;
 }
 
+var windowStarted = ProcessClock.MillisecondsSinceStart;
 RaylibBackend backend;
 try
 {
@@ -123,7 +125,10 @@ host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries
     AndroidApiLevel = settings.AndroidApi,
     IsDevelopmentBuild = settings.Development,
 });
+var sceneStarted = ProcessClock.MillisecondsSinceStart;
 host.Scenes.Load(settings.Scene);
+Log.Detail(FormattableString.Invariant(
+    $"Start-up: runtime and program {runtimeReady:F0} ms, settings and log to {windowStarted:F0} ms, window, shaders and fonts to {sceneStarted:F0} ms, scene built at {ProcessClock.MillisecondsSinceStart:F0} ms"));
 RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
 if (settings.ScreenshotPath is null)
     return 0;

@@ -172,12 +172,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             ToggleFullscreen();
     }
 
-    private static void LogFirstFrame()
-    {
-        using var process = Process.GetCurrentProcess();
-        var sinceStart = DateTime.Now - process.StartTime;
-        Log.Info(FormattableString.Invariant($"First frame shown {sinceStart.TotalMilliseconds:F0} ms after the process started"));
-    }
+    private static void LogFirstFrame() =>
+        Log.Detail(FormattableString.Invariant($"First frame shown {ProcessClock.MillisecondsSinceStart:F0} ms after the process started"));
 
     private void SaveFrame(string path)
     {

@@ -1,6 +1,6 @@
 namespace Tumblecart.Engine.Logging;
 
-/// <summary>Writes info lines to standard output and warnings and errors to standard error.</summary>
+/// <summary>Writes info lines to standard output and warnings and errors to standard error; detail lines are for the log file only.</summary>
 public sealed class ConsoleLogSink : ILogSink
 {
     /// <summary>Info goes to standard output as is; warnings and errors go to standard error after "warning: " or "error: ".</summary>
@@ -8,6 +8,8 @@ public sealed class ConsoleLogSink : ILogSink
     {
         switch (level)
         {
+            case LogLevel.Detail:
+                break;
             case LogLevel.Info:
                 Console.Out.WriteLine(message);
                 break;
