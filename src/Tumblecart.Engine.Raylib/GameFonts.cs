@@ -5,20 +5,21 @@ namespace Tumblecart.Engine.Raylib;
 
 /// <summary>
 /// The game's typeface, Quicksand (OFL-1.1, shipped in Fonts/ beside the program), loaded large with
-/// mipmaps and trilinear filtering so it stays crisp from small labels to titles. Needs an open window.
+/// mipmaps and trilinear filtering so it stays crisp from small labels to titles. The glyphs are
+/// rasterised on worker threads (<see cref="Rasterise"/>) while the window opens; only the upload needs the window.
 /// </summary>
 public sealed class GameFonts : IDisposable
 {
     /// <summary>Pixel size the glyphs are rasterised at; drawing at or below it stays sharp.</summary>
     public const int BaseSize = 96;
 
+    private const int Padding = 4;
     private bool _disposed;
 
-    internal GameFonts()
+    private GameFonts(Font regular, Font bold)
     {
-        var codepoints = Codepoints();
-        Regular = Load("Quicksand-Medium.ttf", codepoints);
-        Bold = Load("Quicksand-Bold.ttf", codepoints);
+        Regular = regular;
+        Bold = bold;
     }
 
     public Font Regular { get; }
@@ -38,6 +39,18 @@ public sealed class GameFonts : IDisposable
         return [.. list];
     }
 
+    /// <summary>Starts rasterising both faces on worker threads; needs no window. Finish with <see cref="Upload"/>.</summary>
+    internal static (Task<Glyphs?> Regular, Task<Glyphs?> Bold) Rasterise()
+    {
+        var codepoints = Codepoints();
+        return (Task.Run(() => Glyphs.Rasterise("Quicksand-Medium.ttf", codepoints)),
+            Task.Run(() => Glyphs.Rasterise("Quicksand-Bold.ttf", codepoints)));
+    }
+
+    /// <summary>Waits for the rasterised faces and puts them on the GPU; needs the open window. A missing face falls back to Raylib's own.</summary>
+    internal static GameFonts Upload((Task<Glyphs?> Regular, Task<Glyphs?> Bold) pending) =>
+        new(pending.Regular.Result?.Upload() ?? Rl.GetFontDefault(), pending.Bold.Result?.Upload() ?? Rl.GetFontDefault());
+
     public void Dispose()
     {
         if (_disposed)
@@ -47,14 +60,50 @@ public sealed class GameFonts : IDisposable
         Rl.UnloadFont(Bold);
     }
 
-    private static Font Load(string file, int[] codepoints)
+    /// <summary>One face's glyphs and atlas picture in Raylib's memory, not yet on the GPU.</summary>
+    internal sealed unsafe class Glyphs
     {
-        var path = Path.Combine(AppContext.BaseDirectory, "Fonts", file);
-        if (!File.Exists(path))
-            return Rl.GetFontDefault();
-        var font = Rl.LoadFontEx(path, BaseSize, codepoints, codepoints.Length);
-        Rl.GenTextureMipmaps(ref font.Texture);
-        Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
-        return font;
+        private GlyphInfo* _glyphs;
+        private Rectangle* _recs;
+        private Image _atlas;
+        private int _count;
+
+        /// <summary>Null when the face's file is missing.</summary>
+        public static Glyphs? Rasterise(string file, int[] codepoints)
+        {
+            var path = Path.Combine(AppContext.BaseDirectory, "Fonts", file);
+            if (!File.Exists(path))
+                return null;
+            var data = File.ReadAllBytes(path);
+            var result = new Glyphs { _count = codepoints.Length };
+            fixed (byte* bytes = data)
+            fixed (int* points = codepoints)
+                result._glyphs = Rl.LoadFontData(bytes, data.Length, BaseSize, points, codepoints.Length, FontType.Default);
+            if (result._glyphs == null)
+                return null;
+            Rectangle* recs = null;
+            var atlas = Rl.GenImageFontAtlas(result._glyphs, &recs, codepoints.Length, BaseSize, Padding, 0);
+            // The smaller sizes are made here too: on a software GL, the driver's own mipmapping would hold up the window.
+            Rl.ImageMipmaps(ref atlas);
+            result._atlas = atlas;
+            result._recs = recs;
+            return result;
+        }
+
+        public Font Upload()
+        {
+            var font = new Font
+            {
+                BaseSize = BaseSize,
+                GlyphCount = _count,
+                GlyphPadding = Padding,
+                Glyphs = _glyphs,
+                Recs = _recs,
+                Texture = Rl.LoadTextureFromImage(_atlas),
+            };
+            Rl.UnloadImage(_atlas);
+            Rl.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
+            return font;
+        }
     }
 }

@@ -32,6 +32,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             throw new InvalidOperationException(reason);
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
+        var glyphs = GameFonts.Rasterise();   // meanwhile the window opens
         var flags = (ConfigFlags)0;
         if (Options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
@@ -50,7 +51,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
         if (Options.Fullscreen)
             Rl.ToggleBorderlessWindowed();
 
-        Fonts = new GameFonts();
+        Fonts = GameFonts.Upload(glyphs);
         _renderer = new SceneRenderer(Fonts, Textures);
         AudioOutput = new RaylibAudioOutput();
     }

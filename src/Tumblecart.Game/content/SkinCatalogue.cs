@@ -29,7 +29,7 @@ public static class SkinCatalogue
                 rarity = rarity,
                 purchaseType = PurchaseType.coins,
                 purchaseAmount = (int)rarity < PriceTiers.Length ? PriceTiers[(int)rarity] : 0,
-                characterIcon = SkinIcons.Draw(look),
+                drawIcon = () => SkinIcons.Draw(look),
             };
             data.prefabVariant = host.Resources.RegisterTemplate("Character " + itemName,
                 root => CharacterTemplate.Create(root, look, CharacterTemplate.Skin, data, effects));

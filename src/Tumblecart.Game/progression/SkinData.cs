@@ -6,8 +6,19 @@ namespace Tumblecart.Game.Progression;
 /// <summary>A skin: the catalogue entry plus the character template that wears it and its icon.</summary>
 public sealed class SkinData : StoreItem
 {
+    private Texture2D? _characterIcon;
+
     public Template? prefabVariant;
-    public Texture2D? characterIcon;
+
+    /// <summary>Paints the icon the first time it is asked for: only the store shows icons, so a start-up need not paint them all.</summary>
+    public Func<Texture2D>? drawIcon;
+
+    /// <summary>The skin's icon, painted by <see cref="drawIcon"/> on first use unless set.</summary>
+    public Texture2D? characterIcon
+    {
+        get => _characterIcon ??= drawIcon?.Invoke();
+        set => _characterIcon = value;
+    }
 
     public override string ToString() => itemName;
 }

@@ -50,6 +50,8 @@ internal static class SidePanels
             (wardrobe.slots[i], wardrobe.icons[i], wardrobe.locks[i], wardrobe.ticks[i]) = (slot, picture, padlock.GameObject, tick.GameObject);
         }
 
+        // Hidden until first opened, so the skins' icons are painted then rather than at start-up.
+        panel.SetActive(false);
         return panel;
     }
 
