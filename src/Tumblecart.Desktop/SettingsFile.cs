@@ -1,3 +1,4 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Tumblecart.Desktop;
@@ -14,6 +15,8 @@ public static class SettingsFile
 
     /// <summary>The largest file read; a settings file is a few lines.</summary>
     public const int MaxBytes = 64 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = 4 };
 
@@ -42,7 +45,18 @@ public static class SettingsFile
                 return values;
             }
 
-            using var document = JsonDocument.Parse(File.ReadAllBytes(path), Strict);
+            string text;
+            try
+            {
+                text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            }
+            catch (DecoderFallbackException)
+            {
+                problems.Add("it is not valid UTF-8 text");
+                return values;
+            }
+
+            using var document = JsonDocument.Parse(text, Strict);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
                 problems.Add("it is not a JSON object");

@@ -59,6 +59,17 @@ public sealed class SettingsToleranceTests : IDisposable
     }
 
     [Fact]
+    public void A_file_with_bytes_that_are_not_utf8_in_a_name_is_ignored_with_a_reason()
+    {
+        // Found by the property test: the parser accepts the bytes and only fails when the name is read.
+        var path = Path.Combine(_folder, SettingsFile.FileName);
+        File.WriteAllBytes(path, [(byte)'{', (byte)'"', 0x81, (byte)'"', (byte)':', (byte)'1', (byte)'}']);
+        var problems = new List<string>();
+        Assert.Empty(SettingsFile.Read(path, problems));
+        Assert.Contains("not valid UTF-8", Assert.Single(problems), StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_file_larger_than_a_settings_file_can_be_is_ignored_whole()
     {
         var path = Path.Combine(_folder, SettingsFile.FileName);
