@@ -35,8 +35,8 @@ internal static class SoakReport
             var savePath = Path.Join(folder, SaveSystem.fileName);
 
             Console.WriteLine($"Soak: {matches} matches from level {manager.Level}, seed {seed}, data {folder}");
-            Console.WriteLine("| matches | level | wins | game time (h) | managed heap (MB) | resident (MB) | errors |");
-            Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|");
+            Console.WriteLine("| matches | level | wins | game time (h) | managed heap (MB) | resident (MB) | meshes / particle systems / tweens / routines / bodies | errors |");
+            Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|");
             Sample(0, manager.Level, 0, host, 0);
 
             var last = manager.CurrentGameState;
@@ -49,13 +49,14 @@ internal static class SoakReport
                 host.RunFrames(1);
                 framesLeft++;
                 var state = manager.CurrentGameState;
-                if (state == GameState.Playing && last != GameState.Playing)
+                if (state == GameState.Menu)
                 {
                     levelAtStart = manager.Level;
                     framesLeft = 0;
                 }
 
-                if (state == GameState.GameOver && last == GameState.Playing)
+                // A bonus round goes from the menu to its end at once, so any arrival at the end counts.
+                if (state == GameState.GameOver && last != GameState.GameOver)
                 {
                     played++;
                     var won = manager.PlayerWonGame;
@@ -75,7 +76,7 @@ internal static class SoakReport
                         Sample(played, manager.Level, wins, host, errors);
                 }
 
-                if (framesLeft > 10 * 60 * 60)
+                if (framesLeft > 10 * 60 * 60 && state == GameState.Playing)
                 {
                     failures.Add($"match {played + 1} at level {manager.Level} did not end within ten minutes of game time" +
                         $" (state {manager.CurrentGameState}, human at {manager.LocalPlayer?.Weight.Transform.Position}, opponent at {manager.EnemyPlayer?.Weight.Transform.Position}, {host.Engine.Physics.RigidbodyCount} bodies)");
@@ -123,7 +124,9 @@ internal static class SoakReport
         using var self = Process.GetCurrentProcess();
         var resident = self.WorkingSet64 / 1048576.0;
         var hours = host.Engine.Clock.Elapsed / 3600.0;
+        var e = host.Engine;
+        var live = $"{e.Rendering.MeshRenderers.Count} / {e.Rendering.ParticleSystems.Count} / {e.Tweens.Count} / {e.Coroutines.Count} / {e.Physics.RigidbodyCount}";
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"| {played} | {level} | {wins} | {hours:F2} | {heap:F1} | {resident:F1} | {errors} |"));
+            $"| {played} | {level} | {wins} | {hours:F2} | {heap:F1} | {resident:F1} | {live} | {errors} |"));
     }
 }
