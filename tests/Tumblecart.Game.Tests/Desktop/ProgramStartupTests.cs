@@ -13,7 +13,7 @@ public sealed class ProgramStartupTests : IDisposable
     private string Data => Path.Combine(_folder, "data");
 
     [Theory]
-    [InlineData(":99", null, "cannot be opened")]
+    [InlineData(":987", null, "cannot be opened")]
     [InlineData("garbage::", null, "cannot be opened")]
     [InlineData(null, "wayland-0", "Only a Wayland display")]
     [InlineData(null, null, "DISPLAY is not set")]
