@@ -24,6 +24,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private readonly Func<string, Stream> _open;
     private Stream? _stream;
     private DateTimeOffset _retryAt;
+    private DateTimeOffset _checkAt;
     private long _dropped;
     private bool _disposed;
 
@@ -108,6 +109,14 @@ public sealed class FileLogSink : ILogSink, IDisposable
         {
             if (_disposed)
                 return;
+            if (_stream is not null && now >= _checkAt)
+            {
+                // Writing to a file whose folder was removed succeeds and goes nowhere; look now and then.
+                _checkAt = now + RetryInterval;
+                if (!File.Exists(Path))
+                    Fail(new IOException("the file or its folder was removed"));
+            }
+
             if (_stream is null && !TryReopen(now))
             {
                 _dropped++;

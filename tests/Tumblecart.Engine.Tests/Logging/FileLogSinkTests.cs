@@ -90,6 +90,32 @@ public sealed class FileLogSinkTests
     }
 
     [Fact]
+    public void A_removed_folder_is_noticed_reported_once_and_the_log_starts_again_when_the_folder_is_back()
+    {
+        using var root = new TempFolder();
+        var folder = root.File("data");
+        Directory.CreateDirectory(folder);
+        var clock = new ManualClock(Noon);
+        var problems = new List<string>();
+        using var sink = new FileLogSink(Path.Join(folder, "game.log"), null, clock, problems.Add);
+        sink.Write(LogLevel.Info, "first");
+
+        Directory.Delete(folder, recursive: true);
+        clock.Now += FileLogSink.RetryInterval;
+        sink.Write(LogLevel.Info, "into the void");
+        clock.Now += FileLogSink.RetryInterval;
+        sink.Write(LogLevel.Info, "still gone");
+        Assert.False(sink.IsWriting);
+        Assert.Contains("removed", Assert.Single(problems), StringComparison.Ordinal);
+
+        Directory.CreateDirectory(folder);
+        clock.Now += FileLogSink.RetryInterval;
+        sink.Write(LogLevel.Info, "back");
+        Assert.True(sink.IsWriting);
+        Assert.EndsWith("back", File.ReadAllLines(Path.Join(folder, "game.log"))[^1], StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_log_that_cannot_be_opened_at_all_is_reported_and_never_throws()
     {
         using var folder = new TempFolder();

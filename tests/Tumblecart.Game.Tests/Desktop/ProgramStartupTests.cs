@@ -112,6 +112,17 @@ public sealed class ProgramStartupTests : IDisposable
         Assert.Contains("SaveSystem: Couldn't find save file", File.ReadAllText(Path.Combine(Data, "tumblecart.previous.log")), StringComparison.Ordinal);
     }
 
+    [Fact]
+    [Trait("Category", "Window")]
+    public void A_window_larger_than_the_screen_opens_fitted_to_it_with_a_warning()
+    {
+        using var display = new VirtualDisplay();
+        var (code, output, err) = GameProcess.Run(display.Name, ["--frames", "10", "--data-dir", Data],
+            new Dictionary<string, string?> { ["TUMBLECART_WINDOW"] = "99999x99999" });
+        Assert.True(code == 0, $"exit {code}: {output}{err}");
+        Assert.Contains("a 99999x99999 window does not fit the screen", err, StringComparison.Ordinal);
+    }
+
     private static int CountSaves(string log)
     {
         using var stream = new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
