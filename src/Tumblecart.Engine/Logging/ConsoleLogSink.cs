@@ -1,3 +1,6 @@
+// This sink is the one place the engine writes to the console.
+#pragma warning disable RS0030
+
 namespace Tumblecart.Engine.Logging;
 
 /// <summary>

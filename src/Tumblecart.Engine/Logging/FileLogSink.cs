@@ -45,7 +45,10 @@ public sealed class FileLogSink : ILogSink, IDisposable
         ArgumentException.ThrowIfNullOrWhiteSpace(path);
         Path = System.IO.Path.GetFullPath(path);
         _clock = clock ?? TimeProvider.System;
+        // A log that cannot write can only tell the player on the console.
+#pragma warning disable RS0030
         _reportProblem = reportProblem ?? (static message => Console.Error.WriteLine("warning: " + message));
+#pragma warning restore RS0030
         _open = open;
         string? note;
         try
