@@ -3,7 +3,8 @@ using BenchmarkDotNet.Running;
 using Tumblecart.Benchmarks;
 
 // "frames" prints the steady-state frame reports; "window-frames" plays the duel in the real window; "balance"
-// plays seeded matches per level and draws docs/balance.png; anything else goes to BenchmarkDotNet.
+// plays seeded matches per level and draws docs/balance.png; "soak" plays hundreds of matches in a row and samples
+// memory; anything else goes to BenchmarkDotNet.
 if (args.Length > 0 && args[0] == "frames")
 {
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
@@ -22,6 +23,14 @@ if (args.Length > 0 && args[0] == "balance")
     var matches = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 40;
     var chart = args.Length > 3 ? args[3] : Path.Combine(RepositoryRoot(), "docs", "balance.png");
     return BalanceReport.Run(levels, matches, chart);
+}
+
+if (args.Length > 0 && args[0] == "soak")
+{
+    var matches = args.Length > 1 ? int.Parse(args[1], CultureInfo.InvariantCulture) : 500;
+    var every = args.Length > 2 ? int.Parse(args[2], CultureInfo.InvariantCulture) : 50;
+    var seed = args.Length > 3 ? int.Parse(args[3], CultureInfo.InvariantCulture) : 1;
+    return SoakReport.Run(matches, every, seed);
 }
 
 BenchmarkSwitcher.FromAssembly(typeof(FrameReport).Assembly).Run(args);

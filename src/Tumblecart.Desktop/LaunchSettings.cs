@@ -1,5 +1,6 @@
 using System.Globalization;
 using Tumblecart.Engine.Raylib;
+using Tumblecart.Game.Core;
 
 namespace Tumblecart.Desktop;
 
@@ -57,6 +58,15 @@ public sealed record LaunchSettings
     /// <summary>In development builds, a fresh save starting at this level.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>With <see cref="StartLevel"/>: replace an existing save (after keeping a copy of it).</summary>
+    public bool ResetSave { get; init; }
+
+    /// <summary>Info lines on the console too, not only in the log file.</summary>
+    public bool Verbose { get; init; }
+
+    /// <summary>The longest piece of a bad value repeated in a message.</summary>
+    public const int ShownValueLength = 40;
+
     public static string Usage => """
         Usage: Tumblecart [options]
 
@@ -72,26 +82,37 @@ public sealed record LaunchSettings
           --fps N             frames per second to pace to; 0 runs uncapped (default: 60)
           --msaa on|off       4x multisampled edges (default: on)
           --autoplay          a bot plays the matches by itself
-          --dev               run as a development build
-          --start-level N     with --dev: start a fresh save at level N
+          --dev               run as a development build (its data lives in a dev folder
+                              inside the data folder unless --data-dir is given)
+          --start-level N     with --dev: start a fresh save at level N; refused when the
+                              data folder already holds a save, unless --reset-save is given
+          --reset-save        with --start-level: keep the old save as
+                              savedata.before-reset-<time>.json, then start afresh
+          --verbose           print the log's detail on the console too
           --platform NAME     pose as android or ios to try the mobile branches
           --android-api N     the Android API level to report (default: 34)
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
-        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
-        and TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1; and all but the data folder by
-        settings.json in the data folder, e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
-        The command line wins over the environment, which wins over the file.
+        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API, and
+        TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
+        TUMBLECART_RESET_SAVE=1; and all but the data folder and --reset-save by settings.json in the data folder,
+        e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
+        The command line wins over the environment, which wins over the file. A bad value on the command
+        line or in the environment stops the program; one in the file is skipped with a warning.
         """;
 
     /// <summary>Options that are switched on by their name alone.</summary>
-    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev"];
+    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev", "verbose", "reset-save"];
 
-    /// <summary>The options the settings file may hold (the data folder cannot be set from inside it).</summary>
+    /// <summary>
+    /// The options the settings file may hold: the data folder cannot be set from inside it, and a file
+    /// that kept --reset-save would wipe the save at every start.
+    /// </summary>
     public static IReadOnlyList<string> FileOptions { get; } =
-        ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api", .. FlagOptions];
+        ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
+            "fullscreen", "autoplay", "dev", "verbose"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -102,7 +123,16 @@ public sealed record LaunchSettings
     /// lowest source; a bad value is reported in <paramref name="error"/> and yields null.
     /// </summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment,
-        IReadOnlyDictionary<string, string>? file, out string? error)
+        IReadOnlyDictionary<string, string>? file, out string? error) =>
+        Parse(args, environment, file, null, out error);
+
+    /// <summary>
+    /// Reads the settings as above, except that a bad value from <paramref name="file"/> is skipped (the
+    /// next source or the default applies) and described in <paramref name="fileProblems"/> when that is
+    /// given; bad values from the command line or the environment still yield null.
+    /// </summary>
+    public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment,
+        IReadOnlyDictionary<string, string>? file, List<string>? fileProblems, out string? error)
     {
         var values = new Dictionary<string, string?>(StringComparer.Ordinal);
         var fromFile = new HashSet<string>(StringComparer.Ordinal);
@@ -113,7 +143,10 @@ public sealed record LaunchSettings
             {
                 if (FlagOptions.Contains(name))
                 {
-                    SetFlag(flags, name, value is "1" or "true");
+                    if (value is "1" or "true" or "0" or "false")
+                        SetFlag(flags, name, value is "1" or "true");
+                    else if (fileProblems is not null)
+                        fileProblems.Add($"{SettingsFile.FileName}: '{name}' needs true or false, not '{Shown(value)}'; ignored it.");
                     continue;
                 }
 
@@ -163,7 +196,7 @@ public sealed record LaunchSettings
 
             if (name is null || Array.IndexOf(ValueOptions, name) < 0)
             {
-                error = $"Unknown option '{arg}'.";
+                error = $"Unknown option '{Shown(arg)}'.";
                 return null;
             }
 
@@ -188,22 +221,47 @@ public sealed record LaunchSettings
             Fullscreen = flags.Contains("fullscreen"),
             Autoplay = flags.Contains("autoplay"),
             Development = flags.Contains("dev"),
+            Verbose = flags.Contains("verbose"),
+            ResetSave = flags.Contains("reset-save"),
             ShowHelp = help,
         };
         foreach (var (name, value) in values)
         {
-            settings = Apply(settings, name, value!, out error);
+            var applied = Apply(settings, name, value!, out error);
             if (error is not null)
             {
+                if (fromFile.Contains(name) && fileProblems is not null)
+                {
+                    fileProblems.Add($"{SettingsFile.FileName}: {error} Ignored it.");
+                    error = null;
+                    continue;
+                }
+
                 if (fromFile.Contains(name))
                     error = $"{SettingsFile.FileName}: {error}";
                 return null;
             }
+
+            settings = applied;
         }
 
         if (settings.StartLevel is not null && !settings.Development)
         {
-            error = "--start-level is a development option: add --dev.";
+            if (fromFile.Contains("start-level") && fileProblems is not null)
+            {
+                fileProblems.Add($"{SettingsFile.FileName}: 'start-level' is a development option and the build is not one (add --dev); ignored it.");
+                settings = settings with { StartLevel = null };
+            }
+            else
+            {
+                error = "--start-level is a development option: add --dev.";
+                return null;
+            }
+        }
+
+        if (settings.ResetSave && settings.StartLevel is null)
+        {
+            error = "--reset-save only goes with --start-level (and --dev).";
             return null;
         }
 
@@ -244,13 +302,14 @@ public sealed record LaunchSettings
                 return s with { TargetFps = fps };
             case "msaa" when TryParseSwitch(value, out var msaa):
                 return s with { Msaa = msaa };
-            case "start-level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level > 0:
+            case "start-level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is > 0 and <= SaveDataValidator.MaxLevel:
                 return s with { StartLevel = level };
             case "platform" when value is "android" or "ios" or "desktop":
                 return s with { Platform = value == "desktop" ? null : value };
             case "android-api" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var api) && api > 0:
                 return s with { AndroidApi = api };
             default:
+                value = Shown(value);
                 error = name switch
                 {
                     "seed" => $"--seed needs a whole number, not '{value}'.",
@@ -258,7 +317,7 @@ public sealed record LaunchSettings
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
                     "vsync" or "msaa" => $"--{name} needs on or off, not '{value}'.",
                     "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
-                    "start-level" => $"--start-level needs a level number from 1 on, not '{value}'.",
+                    "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",
                     "android-api" => $"--android-api needs a positive whole number, not '{value}'.",
                     _ => $"--window needs a size like 1280x720 (at least 64x64), not '{value}'.",
@@ -273,4 +332,8 @@ public sealed record LaunchSettings
         on = value is "on" or "true" or "1";
         return on || value is "off" or "false" or "0";
     }
+
+    /// <summary>A value as repeated in a message: cut to <see cref="ShownValueLength"/> characters.</summary>
+    public static string Shown(string value) =>
+        value.Length <= ShownValueLength ? value : value[..ShownValueLength] + "… (" + value.Length.ToString(CultureInfo.InvariantCulture) + " characters)";
 }

@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using Tumblecart.Desktop;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
@@ -13,6 +14,7 @@ const int NoDisplay = 3;
 const int NoDataFolder = 4;
 const int NoWindow = 5;
 const int ScreenshotFailed = 6;
+const int FolderInUse = 7;
 
 var runtimeReady = ProcessClock.MillisecondsSinceStart;
 var settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, out var error);
@@ -30,40 +32,42 @@ if (settings.ShowHelp)
     return 0;
 }
 
+// A development build keeps its own data, so trying a development switch never touches the player's save.
+var dataDir = settings.DataDir ?? (settings.Development ? Path.Join(DataFolder.ResolveDefault(), "dev") : null);
 DataFolder dataFolder;
+DataFolderLock? folderLock;
 try
 {
-    dataFolder = new DataFolder(settings.DataDir);
+    dataFolder = new DataFolder(dataDir);
+    folderLock = DataFolderLock.TryAcquire(dataFolder, out var owner);
+    if (folderLock is null)
+    {
+        Console.Error.WriteLine($"Tumblecart is already running on the data folder {dataFolder.Path}{(owner is { } id ? $" (process {id})" : "")}. " +
+            "Close that game first, or give this one a folder of its own with --data-dir DIR.");
+        return FolderInUse;
+    }
 }
 catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException)
 {
-    Console.Error.WriteLine($"Cannot use the data folder '{settings.DataDir ?? DataFolder.ResolveDefault()}': {ex.Message}");
+    Console.Error.WriteLine($"Cannot use the data folder '{LaunchSettings.Shown(dataDir ?? DataFolder.ResolveDefault())}': {ex.Message}");
     return NoDataFolder;
 }
 
-var consoleLog = new ConsoleLogSink();
-FileLogSink? fileLog = null;
-try
-{
-    fileLog = new FileLogSink(dataFolder.GetFilePath("tumblecart.log"));
-}
-catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-{
-    // Another run may hold the log; this one still plays.
-    consoleLog.Write(LogLevel.Warning, $"Tumblecart: cannot write the log file ({ex.Message}); logging to the console only.");
-}
-
-using var fileLogLifetime = fileLog;
-ILogSink[] sinks = fileLog is null ? [consoleLog] : [consoleLog, fileLog];
+using var folderLockLifetime = folderLock;
+var consoleLog = new ConsoleLogSink(settings.Verbose);
+using var fileLog = new FileLogSink(dataFolder.GetFilePath("tumblecart.log"), dataFolder.GetFilePath("tumblecart.previous.log"));
+ILogSink[] sinks = [consoleLog, fileLog];
 Log.SetGlobalSinks(sinks);
 
-// The settings file lives in the data folder, so it is read once the folder is known.
-var fileValues = SettingsFile.Read(dataFolder.GetFilePath(SettingsFile.FileName), out var fileProblem);
-if (fileProblem is not null)
-    Log.Warning($"Tumblecart: ignoring {SettingsFile.FileName} ({fileProblem}).");
+// The settings file lives in the data folder, so it is read once the folder is known; what it cannot
+// use is skipped with a warning and the rest applies.
+var fileProblems = new List<string>();
+var fileValues = SettingsFile.Read(dataFolder.GetFilePath(SettingsFile.FileName), fileProblems);
+for (var i = 0; i < fileProblems.Count; i++)
+    fileProblems[i] = $"{SettingsFile.FileName}: {fileProblems[i]}; ignored it.";
 if (fileValues.Count > 0)
 {
-    settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, fileValues, out error);
+    settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, fileValues, fileProblems, out error);
     if (settings is null)
     {
         Console.Error.WriteLine(error);
@@ -71,32 +75,65 @@ if (fileValues.Count > 0)
     }
 }
 
+foreach (var problem in fileProblems)
+    Log.Warning("Tumblecart: " + problem);
+consoleLog.Verbose = settings.Verbose;
+
 if (!GameScenes.Names.Contains(settings.Scene))
 {
-    Console.Error.WriteLine($"There is no scene called '{settings.Scene}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
+    Console.Error.WriteLine($"There is no scene called '{LaunchSettings.Shown(settings.Scene)}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
     return UsageError;
 }
 
-// Raylib takes the whole process down when it cannot reach a display, so ask first.
-if (!RaylibBackend.CanOpenWindow(out var reason))
+if (settings.StartLevel is { } startLevel && SaveReset.HoldsSave(dataFolder))
 {
-    Console.Error.WriteLine($"Tumblecart needs a display to open its window. {reason}");
+    if (!settings.ResetSave)
+    {
+        Console.Error.WriteLine($"--start-level {startLevel} would replace the save in {dataFolder.Path}. Give it a spare folder with " +
+            "--data-dir DIR, or add --reset-save to keep the old save as savedata.before-reset-<time>.json and start afresh.");
+        return UsageError;
+    }
+
+    try
+    {
+        var kept = SaveReset.KeepAndClear(dataFolder, DateTimeOffset.UtcNow);
+        Log.Warning($"Tumblecart: kept the old save as {string.Join(" and ", kept)} before starting afresh at level {startLevel}.");
+    }
+    catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+    {
+        Log.Error($"Tumblecart: could not keep a copy of the old save ({ex.Message}); nothing was changed.");
+        return NoDataFolder;
+    }
+}
+
+// Raylib takes the whole process down when it cannot reach a display, so ask first.
+if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var screen, out var reason))
+{
+    Log.Error($"Tumblecart needs a display to open its window. {reason}");
     return NoDisplay;
+}
+
+if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var windowWidth, out var windowHeight))
+{
+    Log.Warning($"Tumblecart: a {settings.WindowWidth}x{settings.WindowHeight} window does not fit the screen" +
+        (screen is { } s ? $" ({s.Width}x{s.Height})" : "") + $"; opening it at {windowWidth}x{windowHeight}.");
 }
 
 var windowStarted = ProcessClock.MillisecondsSinceStart;
 RaylibBackend backend;
+IReadOnlyList<string> nativeLines;
 try
 {
-    backend = new RaylibBackend(new WindowOptions
+    // Raylib's notices and ALSA's complaints about a missing sound card go to the log, not the console.
+    backend = NativeOutputCapture.Run(() => new RaylibBackend(new WindowOptions
     {
-        Width = settings.WindowWidth,
-        Height = settings.WindowHeight,
+        Width = windowWidth,
+        Height = windowHeight,
         Fullscreen = settings.Fullscreen,
         VSync = settings.VSync,
         TargetFps = settings.TargetFps,
         Msaa = settings.Msaa,
-    });
+    }), out nativeLines);
 }
 catch (InvalidOperationException ex)
 {
@@ -105,12 +142,37 @@ catch (InvalidOperationException ex)
 }
 
 using var window = backend;
+if (nativeLines.Count > 0)
+{
+    Log.Info($"Tumblecart: the window and sound libraries printed {nativeLines.Count} line(s) while starting, first \"{nativeLines[0]}\", last \"{nativeLines[^1]}\".");
+}
+
+if (!backend.AudioOutput.IsAvailable)
+    Log.Warning("Tumblecart: no sound device could be opened; the game plays without sound.");
 backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
 backend.Overlay = new UiOverlay(backend);
 
 using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder });
 host.LogSinks.AddRange(sinks);
-Log.Info($"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}");
+var startLine = $"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}";
+if (!consoleLog.Verbose)
+    Console.WriteLine(startLine);   // the one line the player always sees
+Log.Info(startLine);
+
+// Ctrl+C, a kill and a closed terminal end the game as Quit does: the loop stops after its frame, the
+// host saves on the way out, and the lock goes. A second signal while that runs ends the process at once.
+var quitting = 0;
+void RequestQuit(PosixSignalContext context)
+{
+    if (Interlocked.Exchange(ref quitting, 1) == 1)
+        return;
+    context.Cancel = true;
+    host.MainThread.Post(host.Quit);
+}
+
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
 
 GameScenes.RegisterAll(host);
 host.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel });

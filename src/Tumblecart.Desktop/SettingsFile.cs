@@ -1,30 +1,65 @@
+using System.Text;
 using System.Text.Json;
 
 namespace Tumblecart.Desktop;
 
 /// <summary>
 /// The optional settings file in the data folder: one JSON object whose members are option names
-/// (<see cref="LaunchSettings.FileOptions"/>) with string, number or true/false values.
+/// (<see cref="LaunchSettings.FileOptions"/>) with string, number or true/false values. A member it
+/// cannot hold is skipped with a problem and the rest still apply; a file that is not a JSON object (or
+/// is larger than <see cref="MaxBytes"/>) gives nothing.
 /// </summary>
 public static class SettingsFile
 {
     public const string FileName = "settings.json";
 
+    /// <summary>The largest file read; a settings file is a few lines.</summary>
+    public const int MaxBytes = 64 * 1024;
+
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private static readonly JsonDocumentOptions Strict = new() { AllowDuplicateProperties = false, MaxDepth = 4 };
 
-    /// <summary>The file's values by option name; none when there is no file. A file that cannot be used gives none and a <paramref name="problem"/>.</summary>
+    /// <summary>The file's values by option name; none when there is no file. Every problem is joined into <paramref name="problem"/>.</summary>
     public static IReadOnlyDictionary<string, string> Read(string path, out string? problem)
     {
-        problem = null;
+        var problems = new List<string>();
+        var values = Read(path, problems);
+        problem = problems.Count == 0 ? null : string.Join("; ", problems);
+        return values;
+    }
+
+    /// <summary>The file's usable values by option name; each thing skipped is added to <paramref name="problems"/>.</summary>
+    public static IReadOnlyDictionary<string, string> Read(string path, List<string> problems)
+    {
+        ArgumentNullException.ThrowIfNull(problems);
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(path))
-            return values;
         try
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), Strict);
+            var info = new FileInfo(path);
+            if (!info.Exists)
+                return values;
+            if (info.Length > MaxBytes)
+            {
+                problems.Add($"it is larger than {MaxBytes / 1024} KiB");
+                return values;
+            }
+
+            string text;
+            try
+            {
+                text = StrictUtf8.GetString(File.ReadAllBytes(path));
+            }
+            catch (DecoderFallbackException)
+            {
+                problems.Add("it is not valid UTF-8 text");
+                return values;
+            }
+
+            using var document = JsonDocument.Parse(text, Strict);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
             {
-                problem = "it is not a JSON object";
+                problems.Add("it is not a JSON object");
                 return values;
             }
 
@@ -40,9 +75,8 @@ public static class SettingsFile
                 };
                 if (!LaunchSettings.FileOptions.Contains(member.Name) || value is null)
                 {
-                    problem = $"'{member.Name}' is not a setting it can hold (settings: {string.Join(", ", LaunchSettings.FileOptions)})";
-                    values.Clear();
-                    return values;
+                    problems.Add($"'{LaunchSettings.Shown(member.Name)}' is not a setting it can hold (settings: {string.Join(", ", LaunchSettings.FileOptions)})");
+                    continue;
                 }
 
                 values[member.Name] = value;
@@ -50,7 +84,7 @@ public static class SettingsFile
         }
         catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException)
         {
-            problem = ex.Message;
+            problems.Add(ex.Message.Length <= 200 ? ex.Message : ex.Message[..200] + "…");
             values.Clear();
         }
 

@@ -8,11 +8,11 @@ public static class ProcessClock
     private static readonly DateTime Started = ReadStart();
 
     /// <summary>Milliseconds since the process started (runtime start-up included).</summary>
-    public static double MillisecondsSinceStart => (DateTime.Now - Started).TotalMilliseconds;
+    public static double MillisecondsSinceStart => (TimeProvider.System.GetUtcNow().UtcDateTime - Started).TotalMilliseconds;
 
     private static DateTime ReadStart()
     {
         using var process = Process.GetCurrentProcess();
-        return process.StartTime;
+        return process.StartTime.ToUniversalTime();
     }
 }

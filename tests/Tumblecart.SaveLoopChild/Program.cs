@@ -3,9 +3,19 @@ using Tumblecart.SaveLoopChild;
 
 // Saves a record in a loop and acknowledges each committed save on stdout, until killed.
 // The kill test SIGKILLs it at a random moment and checks what is left on disk.
+// With "hold-lock" first it takes the data folder's lock instead, says "locked" and waits to be killed.
+if (args.Length == 2 && args[0] == "hold-lock")
+{
+    using var held = DataFolderLock.TryAcquire(new DataFolder(args[1]), out _);
+    Console.Out.WriteLine(held is null ? "busy" : "locked");
+    Console.Out.Flush();
+    Thread.Sleep(TimeSpan.FromSeconds(60));
+    return 0;
+}
+
 if (args.Length != 1)
 {
-    Console.Error.WriteLine("usage: Tumblecart.SaveLoopChild <folder>");
+    Console.Error.WriteLine("usage: Tumblecart.SaveLoopChild [hold-lock] <folder>");
     return 2;
 }
 

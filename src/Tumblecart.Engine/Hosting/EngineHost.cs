@@ -172,7 +172,7 @@ public sealed partial class EngineHost : IDisposable
     internal void WriteLog(LogLevel level, string message)
     {
         foreach (var sink in LogSinks)
-            sink.Write(level, message);
+            Log.WriteTo(sink, level, message);
     }
 
     /// <summary>Starts a build: components created until it ends wake together when it does.</summary>

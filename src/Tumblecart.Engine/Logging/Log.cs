@@ -66,7 +66,20 @@ public static class Log
         lock (GlobalLock)
         {
             foreach (var sink in GlobalSinks)
-                sink.Write(level, message);
+                WriteTo(sink, level, message);
+        }
+    }
+
+    /// <summary>Hands one line to one sink; a sink that throws loses the line but never stops the caller.</summary>
+    internal static void WriteTo(ILogSink sink, LogLevel level, string message)
+    {
+        try
+        {
+            sink.Write(level, message);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            // Logging must never take the game down; the sink reports its own trouble.
         }
     }
 }

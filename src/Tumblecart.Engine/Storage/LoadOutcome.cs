@@ -6,6 +6,9 @@ public enum LoadOutcome
     /// <summary>The main file was read and is valid.</summary>
     Loaded,
 
+    /// <summary>The main file was read but held values the game cannot use; they were mended and the original was copied aside.</summary>
+    Repaired,
+
     /// <summary>There was no main file (a first run); the defaults were used.</summary>
     FreshDefaults,
 

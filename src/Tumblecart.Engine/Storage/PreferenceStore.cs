@@ -103,7 +103,7 @@ public sealed class PreferenceStore
 
     /// <summary>
     /// Writes every key to the file atomically, keys in ordinal order. Returns false (and logs) when the
-    /// disk refuses; the old file is then intact and the changes stay in memory for the next try.
+    /// write fails for any reason; the old file is then intact and the changes stay in memory for the next try.
     /// </summary>
     public bool Save()
     {
@@ -126,8 +126,9 @@ public sealed class PreferenceStore
             AtomicFile.Write(Path, bytes, static current => AtomicFile.TryDecode(current, out var text) && TryParse(text));
             return true;
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
+            // Any failure keeps the old file and the changes in memory for the next try.
             lock (_lock)
                 _dirty = true;
             Logging.Log.Error("Storage: could not save " + System.IO.Path.GetFileName(Path) + ": " + ex.Message);

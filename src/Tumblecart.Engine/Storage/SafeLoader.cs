@@ -16,7 +16,11 @@ namespace Tumblecart.Engine.Storage;
 /// (<see cref="LoadOutcome.RecoveredFromBackup"/>); otherwise the defaults (<see cref="LoadOutcome.ResetToDefaults"/>).</item>
 /// </list>
 /// "Damaged" is anything the caller's parse-and-validate function throws on, and text that is not valid
-/// UTF-8. Reading never throws for bad contents; it logs instead.
+/// UTF-8. A file that parses but holds values the caller's repair function has to mend is used mended
+/// (<see cref="LoadOutcome.Repaired"/>), and a byte-for-byte copy of it is quarantined first. A damaged
+/// backup beside a good main file is quarantined as well, so the next save does not silently replace it.
+/// Quarantined copies of the main file and of its backup share one name pattern. Reading never throws for
+/// bad contents; it logs instead.
 /// </summary>
 public static class SafeLoader
 {
@@ -31,13 +35,17 @@ public static class SafeLoader
     /// turns the file's text into a record and throws when it is not acceptable (for example
     /// <see cref="JsonRecord.Deserialize{T}"/> followed by range checks); <paramref name="defaults"/> makes a
     /// fresh record. <paramref name="clock"/> stamps quarantined files (the system clock when null).
+    /// <paramref name="repair"/>, when given, mends a parsed record in place and returns one line per value
+    /// it changed (empty when the record was sound); each line is logged as a warning.
     /// </summary>
-    public static LoadResult<T> Load<T>(string path, Func<string, T> parseAndValidate, Func<T> defaults, TimeProvider? clock = null)
+    public static LoadResult<T> Load<T>(string path, Func<string, T> parseAndValidate, Func<T> defaults, TimeProvider? clock = null,
+        Func<T, IReadOnlyList<string>>? repair = null)
     {
         ArgumentNullException.ThrowIfNull(parseAndValidate);
         ArgumentNullException.ThrowIfNull(defaults);
         path = Path.GetFullPath(path);
         var name = Path.GetFileName(path);
+        var time = clock ?? TimeProvider.System;
         AtomicFile.CleanStrayTemporariesOnce(path);
 
         var backupPath = AtomicFile.BackupPath(path);
@@ -47,6 +55,8 @@ public static class SafeLoader
             // starting fresh would let the next save rotate the last good copy away.
             if (File.Exists(backupPath) && TryReadAndParse(backupPath, parseAndValidate, out var kept, out _, out _))
             {
+                if (Mend(backupPath, path, kept!, repair, time))
+                    return new LoadResult<T>(kept!, LoadOutcome.RecoveredFromBackup, null);
                 RestoreMain(path, backupPath);
                 Log.Warning("Storage: " + name + " was missing and was restored from its backup.");
                 return new LoadResult<T>(kept!, LoadOutcome.RecoveredFromBackup, null);
@@ -57,12 +67,16 @@ public static class SafeLoader
 
         var main = TryReadAndParse(path, parseAndValidate, out var value, out var problem, out var readable);
         if (main)
-            return new LoadResult<T>(value!, LoadOutcome.Loaded, null);
+        {
+            var mended = Mend(path, path, value!, repair, time);
+            CheckBackup(path, backupPath, parseAndValidate, repair, time);
+            return new LoadResult<T>(value!, mended ? LoadOutcome.Repaired : LoadOutcome.Loaded, null);
+        }
 
         string? quarantined = null;
         if (readable)
         {
-            quarantined = Quarantine(path, clock ?? TimeProvider.System);
+            quarantined = Quarantine(path, path, time);
             Log.Warning("Storage: " + name + " is damaged (" + problem + ")" +
                 (quarantined is null ? "; it could not be moved aside." : "; moved it to " + Path.GetFileName(quarantined) + "."));
         }
@@ -75,8 +89,9 @@ public static class SafeLoader
         {
             if (TryReadAndParse(backupPath, parseAndValidate, out var backup, out var backupProblem, out _))
             {
-                // Only write the backup back once the damaged file is safely aside.
-                if (quarantined is not null)
+                // Only write the backup back once the damaged file is safely aside; a mended backup
+                // reaches the main file with the caller's next save instead.
+                if (!Mend(backupPath, path, backup!, repair, time) && quarantined is not null)
                     RestoreMain(path, backupPath);
                 Log.Warning("Storage: " + name + " was recovered from its backup.");
                 return new LoadResult<T>(backup!, LoadOutcome.RecoveredFromBackup, quarantined);
@@ -151,8 +166,62 @@ public static class SafeLoader
         }
     }
 
-    private static string? Quarantine(string path, TimeProvider clock)
+    // Runs the repair; when it changed anything, logs each change and keeps a copy of the original
+    // bytes (the file itself stays, and the caller's next save replaces it). True when mended.
+    private static bool Mend<T>(string source, string mainPath, T value, Func<T, IReadOnlyList<string>>? repair, TimeProvider clock)
     {
+        if (repair is null)
+            return false;
+        IReadOnlyList<string> changes;
+        try
+        {
+            changes = repair(value);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            changes = ["the repair failed (" + ex.GetType().Name + ": " + ex.Message + ")"];
+        }
+
+        if (changes.Count == 0)
+            return false;
+        var name = Path.GetFileName(source);
+        foreach (var change in changes)
+            Log.Warning("Storage: " + name + ": " + change + ".");
+        var copy = Quarantine(source, mainPath, clock, keepSource: true);
+        Log.Warning("Storage: " + name + " held values the game cannot use and was repaired" +
+            (copy is null ? "; the original could not be copied aside." : "; the original is kept as " + Path.GetFileName(copy) + "."));
+        return true;
+    }
+
+    // A backup that does not load beside a good main file would be replaced by the next save without a
+    // word; it is quarantined (damaged) or copied aside (repairable) now instead.
+    private static void CheckBackup<T>(string mainPath, string backupPath, Func<string, T> parseAndValidate,
+        Func<T, IReadOnlyList<string>>? repair, TimeProvider clock)
+    {
+        if (!File.Exists(backupPath))
+            return;
+        if (TryReadAndParse(backupPath, parseAndValidate, out var backup, out var problem, out var readable))
+        {
+            Mend(backupPath, mainPath, backup!, repair, clock);
+            return;
+        }
+
+        var name = Path.GetFileName(backupPath);
+        if (!readable)
+        {
+            Log.Error("Storage: the backup " + name + " could not be read (" + problem + ").");
+            return;
+        }
+
+        var moved = Quarantine(backupPath, mainPath, clock);
+        Log.Warning("Storage: the backup " + name + " is damaged (" + problem + ")" +
+            (moved is null ? "; it could not be moved aside." : "; moved it to " + Path.GetFileName(moved) + "."));
+    }
+
+    // Moves (or with keepSource copies) source to the quarantine name of mainPath.
+    private static string? Quarantine(string source, string mainPath, TimeProvider clock, bool keepSource = false)
+    {
+        var path = mainPath;
         var directory = Path.GetDirectoryName(path)!;
         var prefix = Path.GetFileNameWithoutExtension(path) + QuarantineMarker;
         var extension = Path.GetExtension(path);
@@ -165,14 +234,17 @@ public static class SafeLoader
                 var target = Path.Join(directory, prefix + stamp.ToString(StampFormat, CultureInfo.InvariantCulture) + extension);
                 if (File.Exists(target))
                     continue;
-                File.Move(path, target, overwrite: false);
+                if (keepSource)
+                    File.Copy(source, target, overwrite: false);
+                else
+                    File.Move(source, target, overwrite: false);
                 Prune(path);
                 return target;
             }
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
-            Log.Error("Storage: could not move " + Path.GetFileName(path) + " aside: " + ex.Message);
+            Log.Error("Storage: could not move " + Path.GetFileName(source) + " aside: " + ex.Message);
         }
 
         return null;

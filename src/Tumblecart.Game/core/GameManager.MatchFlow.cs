@@ -38,6 +38,14 @@ public sealed partial class GameManager
         MenuManager.Main?.SetMatchmakingAnim(true);
         yield return new WaitForSeconds(special ? 3f : GameRandom.Shared.Range(1.5f, 3f));
         MenuManager.Main?.SetMatchmakingAnim(false);
+        // A character still toppling from the last match can land during the wait; a match that began
+        // with it already on the ground would never end, so it gets a fresh one first.
+        if (fallenPlayer)
+        {
+            SpawnLocalPlayer(null);
+            fallenPlayer = false;
+        }
+
         SpawnEnemyPlayer();
         // The wait is over: nothing is left to cancel.
         currentRoutine = null;

@@ -1,3 +1,4 @@
+using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
 
 namespace Tumblecart.Game.Core;
@@ -25,21 +26,37 @@ public sealed partial class GameManager
         SaveGame();
     }
 
-    /// <summary>Copies the progress an earlier version kept in four preference keys, once per install.</summary>
+    /// <summary>
+    /// Copies the progress an earlier version kept in four preference keys, once per install. A key that
+    /// is missing, not a whole number or out of range gives the nearest usable value and a warning.
+    /// </summary>
     private void CheckForOldSaveData()
     {
         if (saveData.retroacted)
             return;
         if (Preferences.HasKey(OldLevelKey))
         {
-            saveData.level = Preferences.GetInt(OldLevelKey);
-            saveData.coins = Preferences.GetInt(OldCoinsKey);
-            saveData.strength = Preferences.GetInt(OldStrengthKey);
-            saveData.weight = Preferences.GetInt(OldWeightKey);
+            var changes = new List<string>();
+            saveData.level = OldValue(changes, OldLevelKey, 1, SaveDataValidator.MaxLevel);
+            saveData.coins = OldValue(changes, OldCoinsKey, 0, SaveDataValidator.MaxCoins);
+            saveData.strength = OldValue(changes, OldStrengthKey, 1, SaveDataValidator.MaxUpgradeLevel);
+            saveData.weight = OldValue(changes, OldWeightKey, 1, SaveDataValidator.MaxUpgradeLevel);
+            foreach (var change in changes)
+                Log.Warning("GameManager: " + change);
         }
 
         saveData.retroacted = true;
         SaveGame();
+    }
+
+    private static int OldValue(List<string> changes, string key, int min, int max)
+    {
+        var present = Preferences.HasKey(key);
+        // A stored int reads back the same whatever the default; a string gives the default.
+        var isNumber = present && Preferences.GetInt(key, 0) == Preferences.GetInt(key, 1);
+        int? number = isNumber ? Preferences.GetInt(key) : null;
+        var text = present && !isNumber ? Preferences.GetString(key) : null;
+        return SaveDataValidator.FromOldKey(changes, key, present, number, text, min, max);
     }
 
     /// <summary>Gathers the parts kept elsewhere into the record and writes the save file.</summary>

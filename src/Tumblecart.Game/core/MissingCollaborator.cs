@@ -4,7 +4,8 @@ namespace Tumblecart.Game.Core;
 
 /// <summary>
 /// Calls into parts of the game that this build does not have yet (menus, missions, analytics, prompts):
-/// each is logged the first time it is skipped on a thread, and the caller carries on without it.
+/// each is logged the first time it is skipped on a thread, and the caller carries on without it. The line
+/// goes to the log only: a skip is expected in this build and tells the player nothing.
 /// </summary>
 public static class MissingCollaborator
 {
@@ -15,6 +16,6 @@ public static class MissingCollaborator
     {
         t_reported ??= [];
         if (t_reported.Add(collaborator + "." + operation))
-            Log.Warning("No " + collaborator + " found! (" + operation + " skipped)");
+            Log.Info("No " + collaborator + " found! (" + operation + " skipped)");
     }
 }

@@ -17,30 +17,41 @@ public static class SaveSystem
     /// <summary>The save file in the running game's data folder.</summary>
     public static string savePath => DataFolder.Current.GetFilePath(fileName);
 
-    /// <summary>Writes the whole record, pretty-printed; a failed write is logged and the old file stays.</summary>
+    /// <summary>
+    /// Writes the whole record, pretty-printed. Any failure (a refusing disk, a record that cannot be
+    /// written) is logged and leaves the last good file in place; the next save tries again. A main file
+    /// that does not hold a sound record never becomes the backup.
+    /// </summary>
     public static void SaveAllData(SaveData data)
     {
         try
         {
-            AtomicFile.Write(savePath, JsonRecord.Serialize(data, pretty: true));
+            AtomicFile.Write(savePath, JsonRecord.Serialize(data, pretty: true), IsSoundFile);
             Log.Info("SaveSystem: Saved Data to JSON");
         }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error("SaveSystem: could not save (" + ex.Message + ")");
+            Log.Error("SaveSystem: could not save (" + ex.GetType().Name + ": " + Shorten(ex.Message) + "); the last good save is kept and the next save tries again");
         }
     }
 
-    /// <summary>Replaces <paramref name="data"/> with the stored record; <paramref name="data"/> itself is the fallback when nothing usable is stored.</summary>
+    /// <summary>
+    /// Replaces <paramref name="data"/> with the stored record, mended where its values are out of range;
+    /// <paramref name="data"/> itself is the fallback when nothing usable is stored. The log says which was used.
+    /// </summary>
     public static void LoadAllData(ref SaveData data)
     {
         var fallback = data;
-        var result = SafeLoader.Load(savePath, Parse, () => fallback);
+        var arenas = ArenaCount;
+        var result = SafeLoader.Load(savePath, Parse, () => fallback, repair: record => SaveDataValidator.Repair(record, arenas));
         data = result.Value;
-        if (result.Outcome == LoadOutcome.ResetToDefaults)
-            Log.Warning("SaveSystem: no usable save found, starting a fresh one");
-        else
-            Log.Info("SaveSystem: Loaded Data from JSON");
+        Log.Write(result.Outcome is LoadOutcome.Loaded or LoadOutcome.Repaired ? LogLevel.Info : LogLevel.Warning, result.Outcome switch
+        {
+            LoadOutcome.Loaded => "SaveSystem: Loaded Data from JSON",
+            LoadOutcome.Repaired => "SaveSystem: Loaded Data from JSON, with repaired values",
+            LoadOutcome.RecoveredFromBackup => "SaveSystem: Loaded Data from the backup " + fileName + AtomicFile.BackupSuffix,
+            _ => "SaveSystem: no usable save found, starting a fresh one",
+        });
     }
 
     /// <summary>Loads the stored record, or writes <paramref name="data"/> as the first save when there is none.</summary>
@@ -63,10 +74,27 @@ public static class SaveSystem
     public static string GenerateHash(string saveDataString) =>
         Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(saveDataString)));
 
+    // The arenas of the running game; unknown before the game manager exists.
+    private static int? ArenaCount => GameManager.Main is { } main ? main.Environments.Length : null;
+
     private static SaveData Parse(string json)
     {
         var data = JsonRecord.Deserialize<SaveData>(json);
         data.FillMissing();
         return data;
     }
+
+    private static bool IsSoundFile(string json)
+    {
+        try
+        {
+            return SaveDataValidator.IsSound(Parse(json), ArenaCount);
+        }
+        catch (Exception ex) when (ex is not OutOfMemoryException)
+        {
+            return false;
+        }
+    }
+
+    private static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "…";
 }

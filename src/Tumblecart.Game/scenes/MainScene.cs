@@ -146,7 +146,7 @@ public static class MainScene
         var controller = go.AddComponent<CameraController>();
         var mid = (LocalTowerTop + EnemyTowerTop) * 0.5f;
         // Menu, end and store look at the human's character from in front, a little to its right.
-        Station(ref controller.menuPos, ref controller.menuRot, InFrontOfHuman(48f, 3.4f, 1.55f), LocalTowerTop + new Vector3(0.35f, 0.95f, -0.35f));
+        Station(ref controller.menuPos, ref controller.menuRot, InFrontOfHuman(48f, 4.1f, 1.7f), LocalTowerTop + new Vector3(0.35f, 1.1f, -0.35f));
         Station(ref controller.levelPos, ref controller.levelRot, new Vector3(-0.6f, 3.1f, -7.4f), mid + new Vector3(0f, -0.4f, 0f));
         Station(ref controller.endPos, ref controller.endRot, InFrontOfHuman(30f, 4.2f, 2.1f), LocalTowerTop + new Vector3(0.2f, 0.8f, 0f));
         Station(ref controller.storePos, ref controller.storeRot, InFrontOfHuman(20f, 2.5f, 1.25f), LocalTowerTop + new Vector3(0f, 0.9f, 0f));

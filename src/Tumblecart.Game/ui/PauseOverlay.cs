@@ -27,7 +27,7 @@ public static class PauseOverlay
         title.Color = Color.White;
 
         var resume = UiFactory.CreateButton(panel.Transform, "Resume", "Resume", ButtonSize, ResumeColor);
-        resume.RectTransform.Place(new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(0f, 0f), new Vector2(0.5f, 0.5f));
+        resume.RectTransform.Place(new Vector2(0.5f, 0.5f), ButtonSize, new Vector2(0f, 12f), new Vector2(0.5f, 0.5f));
         resume.OnClick.AddListener(onResume);
 
         var giveUp = UiFactory.CreateButton(panel.Transform, "Give up", "Give up", ButtonSize, GiveUpColor);

@@ -121,7 +121,7 @@ public sealed class KillTest
     }
 
     // The same dotnet host that runs the tests, so no other SDK or runtime is picked up.
-    private static string DotnetHost()
+    internal static string DotnetHost()
     {
         var exe = OperatingSystem.IsWindows() ? "dotnet.exe" : "dotnet";
         var self = Environment.ProcessPath;

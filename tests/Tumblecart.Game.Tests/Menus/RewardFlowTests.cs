@@ -126,8 +126,9 @@ public sealed class RewardFlowTests
         using var game = new MenuGame(ads: new ScriptedAds { Available = false });
         game.PlayAndWin();
         var accept = game.ButtonIn(game.Menus.claimOffer!, accept: true);
-        game.Click(accept);
         var notice = game.Menus.claimOffer!.noAdBlip!.GameObject;
+        Assert.False(notice.ActiveSelf);
+        game.Click(accept);
         Assert.True(notice.ActiveSelf);
         Assert.Equal(0, game.Manager.Coins);
         Assert.True(accept.IsActiveAndEnabled);
@@ -143,6 +144,7 @@ public sealed class RewardFlowTests
         Assert.Equal("DEFEAT", game.Menus.winText!.Value);
         Assert.False(game.Menus.levelCoinsUI!.ActiveSelf);
         Assert.True(game.Menus.retryButton!.ActiveSelf);
+        Assert.False(game.Menus.claimOffer!.noAdBlip!.GameObject.ActiveInHierarchy);
 
         game.Click(game.Keys.retryButton!);
         Assert.Equal(0, game.Manager.Coins);

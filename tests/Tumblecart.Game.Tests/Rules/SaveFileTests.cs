@@ -152,10 +152,12 @@ public sealed class SaveFileTests
     }
 
     [Fact]
-    public void A_level_key_without_a_weight_key_migrates_weight_0()
+    public void A_level_key_without_a_weight_key_migrates_weight_1_with_a_warning()
     {
+        // A missing key reads as 0, which no upgrade level can be; the lowest one is used instead.
         using var game = new DuelGame(prepareFolder: folder => RulesKit.WriteOldPreferences(folder, ("Level", 5), ("Coins", 7), ("Upgrade_Strength", 2)));
-        Assert.Equal((5, 7, 2, 0), (game.Manager.Level, game.Manager.Coins, game.Manager.Strength, game.Manager.Weight));
+        Assert.Equal((5, 7, 2, 1), (game.Manager.Level, game.Manager.Coins, game.Manager.Strength, game.Manager.Weight));
+        Assert.Contains(game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Upgrade_Weight is missing", StringComparison.Ordinal));
         Assert.True(game.ReadSave().retroacted);
     }
 

@@ -70,6 +70,8 @@ internal static class EndPanel
         var menu = CreateButton(retryGroup.Transform, "Menu button", "Menu", new Vector2(180f, 80f), Blue, icons.Back);
         RootRect(menu).Place(new Vector2(0f, 0.5f), new Vector2(180f, 80f), new Vector2(10f, 0f), new Vector2(0f, 0.5f));
         menu.OnClick.AddListener(() => manager.OnQuit(true));
+        var cheer = CreateLabel(retryGroup.Transform, "Cheer", "So close! Aim again.", 34f, Ink);
+        cheer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 50f), new Vector2(0f, 80f), new Vector2(0.5f, 0f));
         retryGroup.GameObject.SetActive(false);
 
         return new Parts(panel.GameObject, winText, coins.GameObject, amount, offer, retryGroup.GameObject, decline, retry);
@@ -90,7 +92,7 @@ internal static class EndPanel
     private static InfoBlip NoVideoNotice(Transform card)
     {
         var notice = CreatePill(card, "No video notice", new Vector2(380f, 50f), 0.85f);
-        notice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 50f), new Vector2(0f, 136f), new Vector2(0.5f, 0.5f));
+        notice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 50f), new Vector2(0f, 156f), new Vector2(0.5f, 0.5f));
         CreateLabel(notice.Transform, "Text", "No video available right now", 22f, Color.White, bold: false);
         var blip = notice.GameObject.AddComponent<InfoBlip>();
         blip.startScale = new Vector3(0f, 0f, 1f);
@@ -98,6 +100,8 @@ internal static class EndPanel
         blip.tweenIn = Ease.OutBack;
         blip.timeStay = 1.6f;
         blip.tweenOut = Ease.InQuad;
+        // Hidden until an offer finds no video; the blip shows it.
+        notice.GameObject.SetActive(false);
         return blip;
     }
 }
