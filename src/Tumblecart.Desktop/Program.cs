@@ -189,7 +189,7 @@ host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries
 });
 var sceneStarted = ProcessClock.MillisecondsSinceStart;
 host.Scenes.Load(settings.Scene);
-Log.Detail(FormattableString.Invariant(
+Log.Info(FormattableString.Invariant(
     $"Start-up: runtime and program {runtimeReady:F0} ms, settings and log to {windowStarted:F0} ms, window, shaders and fonts to {sceneStarted:F0} ms, scene built at {ProcessClock.MillisecondsSinceStart:F0} ms"));
 RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
 if (settings.ScreenshotPath is null)

@@ -174,7 +174,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     private static void LogFirstFrame() =>
-        Log.Detail(FormattableString.Invariant($"First frame shown {ProcessClock.MillisecondsSinceStart:F0} ms after the process started"));
+        Log.Info(FormattableString.Invariant($"First frame shown {ProcessClock.MillisecondsSinceStart:F0} ms after the process started"));
 
     private void SaveFrame(string path)
     {

@@ -113,7 +113,7 @@ internal sealed class MergedScenery(PrimitiveMeshes shapes) : IDisposable
         MergeMilliseconds += ms;
         if (Merges++ == 0)
         {
-            Log.Detail(FormattableString.Invariant(
+            Log.Info(FormattableString.Invariant(
                 $"Scenery: {_batch.Members.Count} static meshes merged into {_batch.Chunks.Count} in {ms:F1} ms"));
         }
     }

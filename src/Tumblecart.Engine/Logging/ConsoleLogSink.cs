@@ -4,8 +4,8 @@
 namespace Tumblecart.Engine.Logging;
 
 /// <summary>
-/// The player's console: warnings and errors always, info lines only when <see cref="Verbose"/>, detail
-/// lines never (they belong in the log file). Info goes to standard output, the rest to standard error.
+/// The player's console: warnings and errors always, info lines only when <see cref="Verbose"/>
+/// (the detail belongs in the log file). Info goes to standard output, the rest to standard error.
 /// </summary>
 public sealed class ConsoleLogSink : ILogSink
 {
@@ -36,8 +36,6 @@ public sealed class ConsoleLogSink : ILogSink
         {
             switch (level)
             {
-                case LogLevel.Detail:
-                    break;
                 case LogLevel.Info:
                     if (Verbose)
                         (_out ?? Console.Out).WriteLine(message);

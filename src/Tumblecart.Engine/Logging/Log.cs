@@ -11,8 +11,6 @@ public enum LogLevel
     Warning,
     /// <summary>A failure, such as an exception caught in game code.</summary>
     Error,
-    /// <summary>Figures for whoever reads the log file (timings, counts); kept off the player's console.</summary>
-    Detail,
 }
 
 /// <summary>Receives log lines; implementations must be safe to call from any thread.</summary>
@@ -43,9 +41,6 @@ public static class Log
 
     /// <summary>Logs <paramref name="message"/> at <see cref="LogLevel.Info"/>; see <see cref="Write"/> for where it goes.</summary>
     public static void Info(string message) => Write(LogLevel.Info, message);
-
-    /// <summary>Logs <paramref name="message"/> at <see cref="LogLevel.Detail"/>: the log file has it, the console does not.</summary>
-    public static void Detail(string message) => Write(LogLevel.Detail, message);
 
     /// <summary>Logs <paramref name="message"/> at <see cref="LogLevel.Warning"/>; see <see cref="Write"/> for where it goes.</summary>
     public static void Warning(string message) => Write(LogLevel.Warning, message);
