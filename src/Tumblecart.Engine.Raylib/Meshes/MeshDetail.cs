@@ -5,7 +5,7 @@ namespace Tumblecart.Engine.Raylib.Meshes;
 
 /// <summary>
 /// Levels of detail of the round primitives. A level is picked from the size its curved outline has on
-/// screen: the coarsest one whose chords stray less than half a pixel from the true curve, so no facet
+/// screen: the coarsest one whose chords stray less than a quarter of a pixel from the true curve, so no facet
 /// shows. The finest level is the shape as it always was; flat shapes have that level only.
 /// </summary>
 internal static class MeshDetail
@@ -23,7 +23,9 @@ internal static class MeshDetail
     private static readonly int[] BevelKeep = [4, 2, 1];
     private static readonly float[] BevelLimitPx = [6f, 24f, float.MaxValue];
     private const float Bevel = 0.1f;
-    private const float MaxChordErrorPx = 1f;
+    // A quarter of a pixel, not a whole one: shapes hugging each other (a projectile's stripe round its ball)
+    // would show a jagged seam where the coarser one's flat faces dip under the other.
+    private const float MaxChordErrorPx = 0.25f;
 
     public static int LevelCount(PrimitiveMesh kind) => kind switch
     {
