@@ -5,8 +5,10 @@ namespace Tumblecart.Engine.Raylib.Meshes;
 
 /// <summary>
 /// Levels of detail of the round primitives. A level is picked from the size its curved outline has on
-/// screen: the coarsest one whose chords stray less than a quarter of a pixel from the true curve, so no facet
-/// shows. The finest level is the shape as it always was; flat shapes have that level only.
+/// screen: the coarsest one whose chords stray at most a pixel from the true curve, so no facet shows.
+/// The finest level is the shape as it always was; flat shapes have that level only, and so do tori:
+/// they are thin bands hugging other shapes (a projectile's stripe, a belt), where a coarse tube shows
+/// as a jagged seam.
 /// </summary>
 internal static class MeshDetail
 {
@@ -16,20 +18,16 @@ internal static class MeshDetail
     // Segments around the outline per level, coarse to fine; the last is the full shape.
     private static readonly int[] RoundSegments = [8, 12, 16, 24];
     private static readonly int[] RoundRings = [6, 8, 10, 14];
-    private static readonly int[] TorusSegments = [10, 14, 20, 28];
-    private static readonly int[] TorusSides = [6, 8, 10, 12];
 
     // Rounded cubes keep one, two or all four bevel rows; good up to these bevel radii in pixels.
     private static readonly int[] BevelKeep = [4, 2, 1];
     private static readonly float[] BevelLimitPx = [6f, 24f, float.MaxValue];
     private const float Bevel = 0.1f;
-    // A quarter of a pixel, not a whole one: shapes hugging each other (a projectile's stripe round its ball)
-    // would show a jagged seam where the coarser one's flat faces dip under the other.
-    private const float MaxChordErrorPx = 0.25f;
+    private const float MaxChordErrorPx = 1f;
 
     public static int LevelCount(PrimitiveMesh kind) => kind switch
     {
-        PrimitiveMesh.Sphere or PrimitiveMesh.Capsule or PrimitiveMesh.Torus => RoundSegments.Length,
+        PrimitiveMesh.Sphere or PrimitiveMesh.Capsule => RoundSegments.Length,
         PrimitiveMesh.RoundedCube => BevelKeep.Length,
         _ => 1,
     };
@@ -46,7 +44,7 @@ internal static class MeshDetail
         PrimitiveMesh.Cylinder => PrimitiveShapes.Cylinder(0.5f, 0.5f, -1f, 1f, 24),
         PrimitiveMesh.Cone => PrimitiveShapes.Cylinder(0.5f, 0f, -0.5f, 0.5f, 24),
         PrimitiveMesh.Plane => PrimitiveShapes.Plane(10f),
-        PrimitiveMesh.Torus => PrimitiveShapes.Torus(0.5f, 0.15f, TorusSegments[level], TorusSides[level]),
+        PrimitiveMesh.Torus => PrimitiveShapes.Torus(0.5f, 0.15f, 28, 12),
         _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, null),
     };
 
@@ -80,13 +78,12 @@ internal static class MeshDetail
             return levels - 1;
         }
 
-        // Radius of the outline that decides the facets: the sphere's or capsule's radius, the torus's ring.
+        // Radius of the outline that decides the facets: the sphere's or capsule's.
         var radiusPx = 0.5f * scale * pixelsPerUnit;
-        var segments = kind == PrimitiveMesh.Torus ? TorusSegments : RoundSegments;
         for (var i = 0; i < levels - 1; i++)
         {
             // A chord over 2π/n of a circle of radius r strays r(1 − cos(π/n)) from it.
-            if (radiusPx * (1f - MathF.Cos(MathF.PI / segments[i])) <= MaxChordErrorPx)
+            if (radiusPx * (1f - MathF.Cos(MathF.PI / RoundSegments[i])) <= MaxChordErrorPx)
                 return i;
         }
 
