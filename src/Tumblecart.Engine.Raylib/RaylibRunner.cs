@@ -14,7 +14,8 @@ public static class RaylibRunner
     /// <paramref name="maxFrames"/> steps have run, so a run of N frames ends in the same game state
     /// whatever the machine's speed. Each pass steps the host for the real time that passed (at most
     /// <see cref="MaxStepsPerFrame"/> steps) and draws once. With <paramref name="screenshotPath"/>, the
-    /// last drawn frame is saved there as a PNG. Returns the number of steps run.
+    /// last drawn frame is saved there as a PNG. Young garbage is collected at a small budget, so a long
+    /// session keeps its resident memory level. Returns the number of steps run.
     /// </summary>
     public static long Run(EngineHost host, RaylibBackend backend, int? maxFrames = null, string? screenshotPath = null)
     {
@@ -25,6 +26,7 @@ public static class RaylibRunner
         var last = clock.Elapsed.TotalSeconds;
         double debt = step;   // the first pass steps at once
         long stepped = 0;
+        var garbage = new GarbageBudget();
         while (!host.QuitRequested && (maxFrames is null || stepped < maxFrames))
         {
             var now = clock.Elapsed.TotalSeconds;
@@ -47,6 +49,7 @@ public static class RaylibRunner
             if (lastFrame && screenshotPath is not null)
                 backend.SaveScreenshot(screenshotPath);
             host.Draw();
+            garbage.CollectIfSpent();
         }
 
         return stepped;
