@@ -4,11 +4,13 @@ using Tumblecart.Engine.Logging;
 namespace Tumblecart.Engine.Hosting;
 
 /// <summary>
-/// Collects the youngest generation once the game has allocated <see cref="BudgetBytes"/> since the last
+/// Collects the two young generations once the game has allocated <see cref="BudgetBytes"/> since the last
 /// collection. The runtime sizes its own young budget from the processor's cache, tens of megabytes on a
 /// large one, and offers no setting that changes it; a game that allocates a few hundred kilobytes a
 /// minute would then write to fresh pages for half an hour before the first collection, and its resident
-/// memory would climb all that time. Collecting at a small budget keeps reusing the same pages.
+/// memory would climb all that time. Collecting at a small budget keeps reusing the same pages; taking the
+/// middle generation too keeps what lived through one collection (a match's objects) from piling up there
+/// and being promoted to the oldest generation, whose growth would show as steps.
 /// </summary>
 internal sealed class GarbageBudget
 {
@@ -24,7 +26,7 @@ internal sealed class GarbageBudget
     /// <summary>Watches this process's own allocations and collections.</summary>
     public GarbageBudget(long budgetBytes = DefaultBudgetBytes)
         : this(budgetBytes, static () => GC.GetTotalAllocatedBytes(precise: false), static () => GC.CollectionCount(0),
-            static () => GC.Collect(0, GCCollectionMode.Forced, blocking: true))
+            static () => GC.Collect(1, GCCollectionMode.Forced, blocking: true))
     {
     }
 
@@ -43,7 +45,7 @@ internal sealed class GarbageBudget
     /// <summary>Bytes allocated since the last collection that start a young collection.</summary>
     public long BudgetBytes { get; }
 
-    /// <summary>Collects the youngest generation when the budget is spent; true when it did. Call once per drawn frame.</summary>
+    /// <summary>Collects the young generations when the budget is spent; true when it did. Call once per drawn frame.</summary>
     public bool CollectIfSpent()
     {
         var allocated = _allocatedBytes();
@@ -61,7 +63,7 @@ internal sealed class GarbageBudget
             return false;
         var started = Stopwatch.GetTimestamp();
         _collectYoung();
-        Log.Info($"Memory: collected the youngest objects after {since / 1024} KiB of allocations, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2} ms.");
+        Log.Info($"Memory: collected the young generations after {since / 1024} KiB of allocations, in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F2} ms.");
         _collectionsAtLast = _collections();
         _allocatedAtLast = _allocatedBytes();
         return true;

@@ -39,7 +39,7 @@ public sealed class GarbageBudgetTests
 
         Assert.Equal(collects, budget.CollectIfSpent());
         Assert.Equal(collects ? 1 : 0, gc.Induced);
-        Assert.Equal(collects, host.Log.Lines.Any(l => l.Message.StartsWith("Memory: collected the youngest objects", StringComparison.Ordinal)));
+        Assert.Equal(collects, host.Log.Lines.Any(l => l.Message.StartsWith("Memory: collected the young generations", StringComparison.Ordinal)));
     }
 
     [Fact]
