@@ -32,7 +32,7 @@ internal sealed class SceneryMerges<TUploaded>(
     /// <summary>Pruned merges kept for places the camera stood: a handful of stations and some slack.</summary>
     public const int Kept = 6;
 
-    /// <summary>Frames the camera must stay within one neighbourhood before a merge is pruned for it.</summary>
+    /// <summary>Frames the camera must stand still before a merge is pruned for where it stands.</summary>
     public const int SettleFrames = 3;
 
     // Shapes are merged finer than the view asks, so a camera moving closer rarely forces a new merge.
@@ -43,7 +43,9 @@ internal sealed class SceneryMerges<TUploaded>(
     private SceneryMerge<TUploaded>? _wide;
     private int _version = -1;
     private ViewVolume _view;
-    private Viewpoint _settling;
+    private Vector3 _lastEye;
+    private Vector3 _lastForward;
+    private Vector3 _lastUp;
     private int _stillFrames;
 
     /// <summary>The merge this frame draws with; null before the first <see cref="Update"/>.</summary>
@@ -59,6 +61,7 @@ internal sealed class SceneryMerges<TUploaded>(
     public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view)
     {
         _view = view;
+        CountStillFrames(camera);
         if (registry.StaticVersion != _version || (Current is not null && Current.Batch.IsStale()))
         {
             DropAll();
@@ -85,11 +88,7 @@ internal sealed class SceneryMerges<TUploaded>(
             return;
         }
 
-        if (_settling.Prunes && _settling.Covers(camera))
-            _stillFrames++;
-        else
-            (_settling, _stillFrames) = (Viewpoint.Of(camera), 1);
-        if (_stillFrames < SettleFrames || !_settling.Prunes)
+        if (_stillFrames < SettleFrames || !Viewpoint.Of(camera).Prunes)
         {
             Current = Wide(renderers, view);
             return;
@@ -153,7 +152,18 @@ internal sealed class SceneryMerges<TUploaded>(
         _wide = null;
         _wideLevels.Clear();
         Current = null;
-        _stillFrames = 0;
+    }
+
+    // Still to a thousandth of a unit and a tenth of a degree: an eased move's slow ends still count as moving,
+    // so no merge is pruned for a place the camera only passes through.
+    private void CountStillFrames(EngineCamera camera)
+    {
+        var t = camera.Transform;
+        var (eye, forward, up) = (t.Position, t.Forward, t.Up);
+        var still = Vector3.DistanceSquared(eye, _lastEye) < 1e-6f && Vector3.Dot(forward, _lastForward) > 0.999998f
+                    && Vector3.Dot(up, _lastUp) > 0.999998f;
+        _stillFrames = still ? _stillFrames + 1 : 0;
+        (_lastEye, _lastForward, _lastUp) = (eye, forward, up);
     }
 
     private int BuildLevel(PrimitiveMesh kind, Vector3 centre, float scale) =>
