@@ -18,16 +18,13 @@ internal sealed class MergedScenery : IDisposable
     private int[] _order = [];
     private float[] _distance = [];
 
-    public MergedScenery(PrimitiveMeshes shapes) => _merges = new SceneryMerges<Mesh[]>(shapes.Data, Upload, Unload);
+    public MergedScenery(PrimitiveMeshes shapes) => _merges = new SceneryMerges<Mesh[]>(shapes.Data, Upload, Unload, Task.Run);
 
     /// <summary>Static renderers the merge leaves as single draws.</summary>
     public IReadOnlyList<MeshRenderer> Unbatched => _merges.Current?.Batch.Unbatched ?? [];
 
     /// <summary>How many times the scenery was merged since start.</summary>
     public int Merges => _merges.Merges;
-
-    /// <summary>Milliseconds the merges took in all.</summary>
-    public double MergeMilliseconds => _merges.MergeMilliseconds;
 
     /// <summary>Merges again when needed, for the main camera and its <paramref name="view"/>.</summary>
     public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view) => _merges.Update(registry, camera, view);

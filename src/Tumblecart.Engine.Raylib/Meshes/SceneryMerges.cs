@@ -23,11 +23,15 @@ internal sealed class SceneryMerge<TUploaded>(StaticBatch batch, Viewpoint viewp
 /// these are kept, so a camera going back to a place it stood before draws with that merge again. A camera on
 /// the move (or several cameras) draws the unpruned merge, which every eye may use, so travelling merges
 /// nothing once its detail has grown fine enough. All are dropped when the static scenery changes.
+/// Merges other than the very first are built by <c>run</c> (off the main thread in the window) from a
+/// snapshot of the renderers and uploaded by the frame that finds them done; meanwhile the frames draw the
+/// unpruned merge as it stands. A result the scenery changed under is thrown away.
 /// </summary>
 internal sealed class SceneryMerges<TUploaded>(
     Func<PrimitiveMesh, int, MeshData> shape,
     Func<StaticBatch, TUploaded> upload,
-    Action<TUploaded> unload) : IDisposable
+    Action<TUploaded> unload,
+    Func<Func<StaticBatch>, Task<StaticBatch>> run) : IDisposable
 {
     /// <summary>Pruned merges kept for places the camera stood: a handful of stations and some slack.</summary>
     public const int Kept = 6;
@@ -41,8 +45,9 @@ internal sealed class SceneryMerges<TUploaded>(
     private readonly List<SceneryMerge<TUploaded>> _pruned = [];
     private readonly Dictionary<(PrimitiveMesh, Vector3, float), int> _wideLevels = [];
     private SceneryMerge<TUploaded>? _wide;
+    private Task<StaticBatch>? _pending;
+    private Viewpoint _pendingViewpoint;
     private int _version = -1;
-    private ViewVolume _view;
     private Vector3 _lastEye;
     private Vector3 _lastForward;
     private Vector3 _lastUp;
@@ -51,16 +56,15 @@ internal sealed class SceneryMerges<TUploaded>(
     /// <summary>The merge this frame draws with; null before the first <see cref="Update"/>.</summary>
     public SceneryMerge<TUploaded>? Current { get; private set; }
 
-    /// <summary>How many times the scenery was merged since start.</summary>
+    /// <summary>How many merges were finished and uploaded since start.</summary>
     public int Merges { get; private set; }
 
-    /// <summary>Milliseconds the merges took in all.</summary>
-    public double MergeMilliseconds { get; private set; }
+    /// <summary>True while a merge is being built.</summary>
+    public bool Merging => _pending is not null;
 
     /// <summary>Chooses (merging when needed) the merge to draw for the main camera and its <paramref name="view"/>.</summary>
     public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view)
     {
-        _view = view;
         CountStillFrames(camera);
         if (registry.StaticVersion != _version || (Current is not null && Current.Batch.IsStale()))
         {
@@ -68,6 +72,7 @@ internal sealed class SceneryMerges<TUploaded>(
             _version = registry.StaticVersion;
         }
 
+        TakeFinished();
         var renderers = registry.StaticMeshRenderers;
         if (registry.Cameras.Count != 1)
         {
@@ -75,33 +80,28 @@ internal sealed class SceneryMerges<TUploaded>(
             return;
         }
 
-        if (Current is { Viewpoint.Prunes: true } here && here.Viewpoint.Covers(camera) && !NeedsFinerDetail(here.Batch, view))
+        if (Current is { Viewpoint.Prunes: true } here && Fits(here, camera, view))
             return;
-        for (var i = 0; i < _pruned.Count; i++)
+        if (FindPruned(camera, view) is { } kept)
         {
-            var kept = _pruned[i];
-            if (!kept.Viewpoint.Covers(camera) || NeedsFinerDetail(kept.Batch, view))
-                continue;
-            _pruned.RemoveAt(i);
-            _pruned.Insert(0, kept);
             Current = kept;
             return;
         }
 
-        if (_stillFrames < SettleFrames || !Viewpoint.Of(camera).Prunes)
+        var viewpoint = Viewpoint.Of(camera);
+        if (_stillFrames >= SettleFrames && viewpoint.Prunes && _pending is null)
         {
-            Current = Wide(renderers, view);
-            return;
+            var levels = view;
+            Start(renderers, viewpoint, (kind, centre, scale) => MeshDetail.Choose(kind, scale, levels.PixelsPerUnitAt(centre) * Headroom));
+            TakeFinished();
+            if (FindPruned(camera, view) is { } built)
+            {
+                Current = built;
+                return;
+            }
         }
 
-        var viewpoint = Viewpoint.Of(camera);
-        Current = Merge(renderers, viewpoint, BuildLevel);
-        _pruned.Insert(0, Current);
-        if (_pruned.Count > Kept)
-        {
-            unload(_pruned[^1].Uploaded);
-            _pruned.RemoveAt(_pruned.Count - 1);
-        }
+        Current = Wide(renderers, view);
     }
 
     public void Dispose()
@@ -110,40 +110,100 @@ internal sealed class SceneryMerges<TUploaded>(
         Current = null;
     }
 
-    private SceneryMerge<TUploaded> Wide(IReadOnlyList<MeshRenderer> renderers, in ViewVolume view)
+    private static bool Fits(SceneryMerge<TUploaded> merge, EngineCamera camera, in ViewVolume view) =>
+        merge.Viewpoint.Covers(camera) && !NeedsFinerDetail(merge.Batch, view);
+
+    private SceneryMerge<TUploaded>? FindPruned(EngineCamera camera, in ViewVolume view)
     {
-        if (_wide is not null && !NeedsFinerDetail(_wide.Batch, view))
-            return _wide;
-        // Never coarser than before: detail only grows, so the travelling merge settles after a few trips.
-        if (_wide is not null)
+        for (var i = 0; i < _pruned.Count; i++)
         {
-            foreach (var m in _wide.Batch.Members)
-                _wideLevels[(m.Mesh, m.Centre, m.Scale)] = m.Level;
-            unload(_wide.Uploaded);
+            var kept = _pruned[i];
+            if (!Fits(kept, camera, view))
+                continue;
+            _pruned.RemoveAt(i);
+            _pruned.Insert(0, kept);
+            return kept;
         }
 
-        _wide = Merge(renderers, default, WideLevel);
+        return null;
+    }
+
+    private SceneryMerge<TUploaded> Wide(IReadOnlyList<MeshRenderer> renderers, in ViewVolume view)
+    {
+        if (_wide is null)
+        {
+            // Nothing to draw meanwhile: the first merge (and the first after a change) is built here and now.
+            var started = Stopwatch.GetTimestamp();
+            var levels = view;
+            _wide = Finish(StaticBatch.Build(renderers, shape, (kind, centre, scale) =>
+                MeshDetail.Choose(kind, scale, levels.PixelsPerUnitAt(centre) * Headroom)), default);
+            if (Merges == 1)
+            {
+                Log.Info(FormattableString.Invariant(
+                    $"Scenery: {_wide.Batch.Members.Count} static meshes merged into {_wide.Batch.Chunks.Count} in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms"));
+            }
+
+            return _wide;
+        }
+
+        if (_pending is null && NeedsFinerDetail(_wide.Batch, view))
+        {
+            // Never coarser than before: detail only grows, so the travelling merge settles after a few trips.
+            foreach (var m in _wide.Batch.Members)
+                _wideLevels[(m.Mesh, m.Centre, m.Scale)] = m.Level;
+            var levels = view;
+            var floors = new Dictionary<(PrimitiveMesh, Vector3, float), int>(_wideLevels);
+            Start(renderers, default, (kind, centre, scale) =>
+                Math.Max(MeshDetail.Choose(kind, scale, levels.PixelsPerUnitAt(centre) * Headroom), floors.GetValueOrDefault((kind, centre, scale))));
+            TakeFinished();
+        }
+
         return _wide;
     }
 
-    private SceneryMerge<TUploaded> Merge(IReadOnlyList<MeshRenderer> renderers, in Viewpoint viewpoint,
-        Func<PrimitiveMesh, Vector3, float, int> level)
+    private void Start(IReadOnlyList<MeshRenderer> renderers, Viewpoint viewpoint, Func<PrimitiveMesh, Vector3, float, int> level)
     {
-        var started = Stopwatch.GetTimestamp();
-        var batch = StaticBatch.Build(renderers, shape, level, viewpoint);
-        var merge = new SceneryMerge<TUploaded>(batch, viewpoint, upload(batch));
-        var ms = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
-        MergeMilliseconds += ms;
-        if (Merges++ == 0)
+        var sources = StaticBatch.Snapshot(renderers);
+        _pendingViewpoint = viewpoint;
+        _pending = run(() => StaticBatch.Build(sources, shape, level, viewpoint));
+    }
+
+    private void TakeFinished()
+    {
+        if (_pending is not { IsCompleted: true } done)
+            return;
+        _pending = null;
+        // A failed merge is a fault in the engine: let it surface rather than draw stale scenery for ever.
+        var batch = done.GetAwaiter().GetResult();
+        if (batch.IsStale())
+            return;
+        var merge = Finish(batch, _pendingViewpoint);
+        if (!merge.Viewpoint.Prunes)
         {
-            Log.Info(FormattableString.Invariant(
-                $"Scenery: {batch.Members.Count} static meshes merged into {batch.Chunks.Count} in {ms:F1} ms"));
+            if (_wide is not null)
+                unload(_wide.Uploaded);
+            _wide = merge;
+            return;
         }
-        return merge;
+
+        _pruned.Insert(0, merge);
+        if (_pruned.Count > Kept)
+        {
+            unload(_pruned[^1].Uploaded);
+            _pruned.RemoveAt(_pruned.Count - 1);
+        }
+    }
+
+    private SceneryMerge<TUploaded> Finish(StaticBatch batch, in Viewpoint viewpoint)
+    {
+        Merges++;
+        return new SceneryMerge<TUploaded>(batch, viewpoint, upload(batch));
     }
 
     private void DropAll()
     {
+        // A merge still being built is left to finish unseen: it was read from the scenery as it stood.
+        _pending = null;
         foreach (var merge in _pruned)
             unload(merge.Uploaded);
         _pruned.Clear();
@@ -165,12 +225,6 @@ internal sealed class SceneryMerges<TUploaded>(
         _stillFrames = still ? _stillFrames + 1 : 0;
         (_lastEye, _lastForward, _lastUp) = (eye, forward, up);
     }
-
-    private int BuildLevel(PrimitiveMesh kind, Vector3 centre, float scale) =>
-        MeshDetail.Choose(kind, scale, _view.PixelsPerUnitAt(centre) * Headroom);
-
-    private int WideLevel(PrimitiveMesh kind, Vector3 centre, float scale) =>
-        Math.Max(BuildLevel(kind, centre, scale), _wideLevels.GetValueOrDefault((kind, centre, scale)));
 
     private static bool NeedsFinerDetail(StaticBatch batch, in ViewVolume view)
     {

@@ -16,7 +16,7 @@ public sealed class SceneryMergesTests : IDisposable
     private readonly HashSet<int> _live = [];
     private readonly List<MeshRenderer> _props = [];
     private readonly Camera _camera;
-    private readonly SceneryMerges<int> _merges;
+    private SceneryMerges<int> _merges;
     private int _uploads;
 
     public SceneryMergesTests()
@@ -37,8 +37,11 @@ public sealed class SceneryMergesTests : IDisposable
             _camera = new GameObject("Camera").AddComponent<Camera>();
         }
 
-        _merges = new SceneryMerges<int>(MeshDetail.Build, _ => Upload(), id => Assert.True(_live.Remove(id), $"merge {id} unloaded twice"));
+        _merges = Merges(work => Task.FromResult(work()));
     }
+
+    private SceneryMerges<int> Merges(Func<Func<StaticBatch>, Task<StaticBatch>> run) =>
+        new(MeshDetail.Build, _ => Upload(), id => Assert.True(_live.Remove(id), $"merge {id} unloaded twice"), run);
 
     public void Dispose() => _host.Dispose();
 
@@ -126,5 +129,40 @@ public sealed class SceneryMergesTests : IDisposable
 
         _merges.Dispose();
         Assert.Empty(_live);
+    }
+
+    [Fact]
+    public void While_a_merge_is_built_the_frames_draw_the_unpruned_one_and_one_built_before_a_change_is_never_drawn()
+    {
+        var queued = new List<(Func<StaticBatch> Work, TaskCompletionSource<StaticBatch> Done)>();
+        _merges = Merges(work =>
+        {
+            var done = new TaskCompletionSource<StaticBatch>();
+            queued.Add((work, done));
+            return done.Task;
+        });
+        void Build(int at) => queued[at].Done.SetResult(queued[at].Work());
+
+        Stand(Menu);
+        Assert.Single(queued);
+        Assert.True(_merges.Merging);
+        Assert.False(_merges.Current!.Viewpoint.Prunes);
+        Build(0);
+        Frame(Menu);
+        Assert.True(_merges.Current!.Viewpoint.Prunes);
+
+        Travel(Menu, Level);
+        Stand(Level);
+        Assert.Equal(2, queued.Count);
+        // The prop moves while the level's merge is built from the scenery as it stood: that one is dropped.
+        var moved = _props[5];
+        moved.Transform.LocalPosition += Vector3.UnitY;
+        Build(1);
+        Stand(Level);
+        Assert.Equal(3, queued.Count);
+        Build(2);
+        Frame(Level);
+        Assert.True(_merges.Current!.Viewpoint.Prunes);
+        Assert.Contains(_merges.Current.Batch.Members, m => m.Renderer == moved && m.Centre == moved.Transform.Position);
     }
 }
