@@ -31,7 +31,10 @@ internal sealed class PrimitiveMeshes : IDisposable
     /// <summary>The shape's finest level.</summary>
     public Mesh this[PrimitiveMesh kind] => Get(kind, MeshDetail.Finest(kind));
 
-    /// <summary>The CPU copy of <paramref name="kind"/> at <paramref name="level"/> (for merging scenery).</summary>
+    /// <summary>
+    /// The CPU copy of <paramref name="kind"/> at <paramref name="level"/> (for merging scenery). Merges call it
+    /// off the main thread too: two threads racing may each build the shape, and either finished copy serves.
+    /// </summary>
     public MeshData Data(PrimitiveMesh kind, int level)
     {
         var at = Index(kind, level);

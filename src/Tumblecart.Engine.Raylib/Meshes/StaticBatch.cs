@@ -21,6 +21,10 @@ internal sealed class StaticChunk(MeshData mesh)
 internal readonly record struct StaticMember(MeshRenderer Renderer, Material Material, int MaterialVersion, int TransformVersion,
     PrimitiveMesh Mesh, int Level, Vector3 Centre, float Scale);
 
+/// <summary>A static renderer as read on the main thread, so the merge can run on another.</summary>
+internal readonly record struct StaticSource(MeshRenderer Renderer, Material Material, int MaterialVersion, Color Color, bool Single,
+    Matrix4x4 World, int TransformVersion, PrimitiveMesh Mesh);
+
 /// <summary>
 /// The scene's static renderers merged: chunks per patch of ground, and the renderers that stay single
 /// draws (see-through, textured or with float properties, which the merge would lose).
@@ -42,27 +46,45 @@ internal sealed class StaticBatch
     /// <paramref name="viewpoint"/>, only the triangles it may see.
     /// </summary>
     public static StaticBatch Build(IReadOnlyList<MeshRenderer> renderers, Func<PrimitiveMesh, int, MeshData> shape,
-        Func<PrimitiveMesh, Vector3, float, int> level, in Viewpoint viewpoint = default)
+        Func<PrimitiveMesh, Vector3, float, int> level, in Viewpoint viewpoint = default) =>
+        Build(Snapshot(renderers), shape, level, viewpoint);
+
+    /// <summary>Reads what a merge needs from <paramref name="renderers"/>; call on the main thread.</summary>
+    public static StaticSource[] Snapshot(IReadOnlyList<MeshRenderer> renderers)
     {
-        var batch = new StaticBatch();
-        var cells = new Dictionary<(int, int), StaticChunk>();
-        for (var i = 0; i < renderers.Count; i++)
+        var sources = new StaticSource[renderers.Count];
+        for (var i = 0; i < sources.Length; i++)
         {
             var r = renderers[i];
             var material = r.SharedMaterial;
             var color = material.Color;
-            if (color.A < 0.999f || material.MainTexture is not null || material.FloatCount > 0)
+            var single = color.A < 0.999f || material.MainTexture is not null || material.FloatCount > 0;
+            sources[i] = new StaticSource(r, material, material.Version, color, single, r.Transform.LocalToWorldMatrix,
+                ChainVersion(r.Transform), r.Mesh);
+        }
+
+        return sources;
+    }
+
+    /// <summary>Merges a <see cref="Snapshot"/>; touches no scene object, so it may run on any thread.</summary>
+    public static StaticBatch Build(StaticSource[] sources, Func<PrimitiveMesh, int, MeshData> shape,
+        Func<PrimitiveMesh, Vector3, float, int> level, in Viewpoint viewpoint = default)
+    {
+        var batch = new StaticBatch();
+        var cells = new Dictionary<(int, int), StaticChunk>();
+        foreach (var (r, material, materialVersion, color, single, world, transformVersion, mesh) in sources)
+        {
+            if (single)
             {
                 batch.Unbatched.Add(r);
                 continue;
             }
 
-            var world = r.Transform.LocalToWorldMatrix;
             var centre = world.Translation;
             var scale = MaxScale(world);
-            var lod = level(r.Mesh, centre, scale);
+            var lod = level(mesh, centre, scale);
             var cell = ((int)MathF.Floor(centre.X / CellSize), (int)MathF.Floor(centre.Z / CellSize));
-            var source = shape(r.Mesh, lod);
+            var source = shape(mesh, lod);
             if (!cells.TryGetValue(cell, out var chunk) || !chunk.Mesh.Append(source, world, Rgba(color), viewpoint))
             {
                 chunk = new StaticChunk(new MeshData());
@@ -72,7 +94,7 @@ internal sealed class StaticBatch
             }
 
             chunk.Renderers.Add(r);
-            batch.Members.Add(new StaticMember(r, material, material.Version, ChainVersion(r.Transform), r.Mesh, lod, centre, scale));
+            batch.Members.Add(new StaticMember(r, material, materialVersion, transformVersion, mesh, lod, centre, scale));
         }
 
         batch.Chunks.RemoveAll(c => c.Mesh.TriangleCount == 0);
