@@ -18,11 +18,12 @@ public static class CharacterTemplate
 {
     public const float WeightRadius = 0.5f;
     public const float HeadRadius = 0.35f;
-    public const float HumanWeightMass = 3.2f;
+    public const float HumanWeightMass = 3.0f;
     public const float HeadMass = 1f;
-    public const float LaunchForce = 10f;
-    /// <summary>An opponent's launcher rests near the elevation its aim needs, so its turns towards the human settle in time.</summary>
-    public const float RestElevationDegrees = 33f;
+    /// <summary>An opponent's launch speed in m/s (the human's is held at 10): it also sets how far above its target the AI aims, so it tunes how often opponents hit.</summary>
+    public const float LaunchForce = 10.15f;
+    /// <summary>An opponent's launcher rests a little above the elevation its aim needs: its turns start from there, so the short aims of later levels stay on the high side.</summary>
+    public const float RestElevationDegrees = 40f;
 
     /// <summary>The human's launcher rests high enough that a shot fired without aiming sails over even a boss.</summary>
     public const float HumanRestElevationDegrees = 45f;

@@ -20,8 +20,13 @@ public sealed class CameraShake : Component
     private float _strength;
     private float _left;
 
+    // Shakes run on unscaled time, on through a pause: drawing from the game's own sequence there
+    // would shift every later aim and mass, so they draw from a stream of their own.
+    private GameRandom? _random;
+
     protected override void OnEnable()
     {
+        _random ??= new GameRandom(GameRandom.Shared.Seed ^ 0x5A4B3C2D);
         _haptics = Haptics.Current;
         _haptics.Played += OnHaptic;
     }
@@ -58,7 +63,7 @@ public sealed class CameraShake : Component
             return;
         _left -= Time.UnscaledDeltaTime;
         var fade = MathF.Max(_left / Seconds, 0f);
-        _applied = GameRandom.Shared.InsideUnitSphere() * (_strength * fade);
+        _applied = _random!.InsideUnitSphere() * (_strength * fade);
         _unshaken = Transform.Position;
         Transform.Position = _unshaken + _applied;
     }
