@@ -18,9 +18,11 @@ internal sealed class MenuGame : IDisposable
             if (ads is not null)
                 host.Resources.RegisterAsset(AdMediation.AssetName, ads);
             if (adsConfig is not null)
-                host.Resources.RegisterAsset(ShowAdsConfigObject.Key, adsConfig);
+                host.Resources.RegisterAsset(CloudSettings.AssetName, ServedConfig.Serve(host, adsConfig));
         });
         Game.Host.RunFrames(2);
+        if (adsConfig is not null)
+            Game.Host.RunUntil(() => RemoteConfigManager.Main!.HasSortedValues, 5 * 60, "the served ads switches");
     }
 
     public DuelGame Game { get; }
