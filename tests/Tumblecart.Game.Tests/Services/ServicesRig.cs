@@ -17,7 +17,8 @@ internal sealed class ServicesRig : IDisposable
     public const string SceneName = "Services test";
 
     public ServicesRig(string folder, ManualWallClock clock, CloudSettings? cloud = null, bool development = false,
-        string? region = null, SdkSettings? sdk = null, Action<RemoteConfigManager>? configure = null, ScriptedAds? ads = null)
+        string? region = null, SdkSettings? sdk = null, Action<RemoteConfigManager>? configure = null, ScriptedAds? ads = null,
+        Action<Engine.Hosting.EngineHost>? prepare = null)
     {
         Folder = folder;
         Host = new HeadlessHost(new EngineOptions { FailOnErrors = true, DataFolder = new DataFolder(folder), WallClock = clock });
@@ -29,6 +30,7 @@ internal sealed class ServicesRig : IDisposable
         if (ads is not null)
             resources.RegisterAsset(AdMediation.AssetName, ads);
         Debug.BuildInfo.Register(Host.Engine);
+        prepare?.Invoke(Host.Engine);
         Host.Engine.Scenes.Register(SceneName, _ => ServiceObjects.Build());
         Host.Engine.Scenes.Load(SceneName);
         configure?.Invoke(RemoteConfigManager.Main!);
