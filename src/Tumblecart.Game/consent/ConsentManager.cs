@@ -102,7 +102,8 @@ public sealed class ConsentManager : Component
         while (!(PeerlinkSdk.Current.IsInitialized && SkyvaultManager.Main is { IsInitialised: true }))
             yield return null;
         UpdatePluginConsent();
-        Log.Warning(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Consent: {0}\n{1}", ConsentData.ValidConsent, ConsentData.ToJson()));
+        // Detail for the log file, not a warning on the player's console.
+        Log.Info(string.Format(System.Globalization.CultureInfo.InvariantCulture, "Consent: {0}\n{1}", ConsentData.ValidConsent, ConsentData.ToJson()));
         initialized = true;
     }
 

@@ -21,7 +21,8 @@ public sealed partial class RemoteConfigManager
         Log.Info("RCM.SortData");
         foreach (var config in remoteConfigs)
         {
-            Log.Warning("RCM.Config: " + config.name);
+            // Detail for the log file: a warning would reach the player's console at every start.
+            Log.Info("RCM.Config: " + config.name);
             var value = GetValueAsString(config.Parameter);
             if (value.Length > 0 && !SortOne(config, value, out var problem))
             {

@@ -112,7 +112,8 @@ public sealed partial class RemoteConfigManager : Component
                     FetchFailureReason.Other => "Unknown fetch error",
                     _ => error,
                 };
-                Log.Error("Error: " + error);
+                // The game carries on with what it has; the reason is for the log file, not the player's console.
+                Log.Info("Error: " + error);
                 break;
             default:
                 cloud.Activate();
