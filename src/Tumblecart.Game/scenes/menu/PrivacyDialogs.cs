@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.Consent;
 using Tumblecart.Game.Privacy;
 using static Tumblecart.Game.Scenes.Menu.MenuStyle;
 
@@ -20,7 +21,7 @@ internal static class PrivacyDialogs
         var ui = root.GameObject.AddComponent<GDPRUI>();
         ui.fade = fade.GameObject;
         ui.onCol = Green;
-        ui.offCol = new Engine.Rendering.Color(0.72f, 0.7f, 0.76f);
+        ui.offCol = new Engine.Rendering.Color(0.6f, 0.58f, 0.66f);
         BuildAgeGate(root.Transform, ui);
         ui.consentGate = BuildChoice(root.Transform, "Consent gate", "Your data",
             "May we use data about how you play to improve the game and show ads that suit you? You can change this later in Settings.",
@@ -61,6 +62,12 @@ internal static class PrivacyDialogs
         var label = CreateLabel(face.Transform, "Label", "Accept", 28f, ui.offCol);
         label.RectTransform.Stretch();
         accept.OnClick.AddListener(ui.AcceptAgeGate);
+        // Where the GDPR applies, a player old enough to agree is asked next.
+        accept.OnClick.AddListener(() =>
+        {
+            if (ConsentManager.Main?.ConsentData is { GDPR: true, age: >= 16 })
+                ui.PromptConsentGate();
+        });
 
         ui.ageGate = card.GameObject;
         ui.ageSlider = slider;
@@ -75,7 +82,7 @@ internal static class PrivacyDialogs
     {
         var card = CreateCard(root, name, CardSize);
         Dialogs.Title(card, title);
-        Line(card, text, 10f, 150f);
+        Line(card, text, 40f, 150f);
         Choice(card, left, new Vector2(0f, 0f), new Vector2(40f, 34f));
         Choice(card, right, new Vector2(1f, 0f), new Vector2(-40f, 34f));
         return card.GameObject;

@@ -38,7 +38,7 @@ internal static class SettingsPanel
         field.OnEndEdit.AddListener(_ => nameField.OnNameEdit());
 
         // Shown only where the consent rules apply (or in the editor).
-        var privacy = CreateButton(card.Transform, "Privacy", "Privacy", new Vector2(200f, 48f), Purple);
+        var privacy = CreateButton(card.Transform, "Privacy", "Privacy", new Vector2(200f, 48f), Purple, fontScale: 0.5f);
         RootRect(privacy).Place(new Vector2(0.5f, 0f), new Vector2(200f, 48f), new Vector2(0f, 112f), new Vector2(0.5f, 0.5f));
         RootOf(privacy).AddComponent<Privacy.PrivacyToggle>();
 
