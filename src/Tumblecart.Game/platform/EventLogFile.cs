@@ -19,6 +19,10 @@ public sealed class EventLogFile(string path, long maxBytes = EventLogFile.Defau
     /// <summary>Where the file goes when it is full.</summary>
     public string RotatedPath => System.IO.Path.ChangeExtension(Path, null) + ".1" + System.IO.Path.GetExtension(Path);
 
+    /// <summary>An event's time as its line records it: UTC to the millisecond, e.g. 2026-03-01T12:00:00.000Z.</summary>
+    public static string Stamp(DateTimeOffset time) =>
+        time.UtcDateTime.ToString("yyyy-MM-dd'T'HH:mm:ss.fff'Z'", System.Globalization.CultureInfo.InvariantCulture);
+
     /// <summary>Appends <paramref name="jsonLine"/> (one JSON object, no line break) and a line break.</summary>
     public void Append(string jsonLine)
     {

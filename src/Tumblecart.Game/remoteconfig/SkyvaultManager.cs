@@ -43,6 +43,7 @@ public sealed class SkyvaultManager : Component
 
     protected override void OnDestroy()
     {
+        SkyvaultCloud.Current.Shutdown(TimeSpan.FromSeconds(2));
         if (Main == this)
             Main = null;
     }

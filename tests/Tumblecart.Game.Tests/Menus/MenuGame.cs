@@ -22,7 +22,7 @@ internal sealed class MenuGame : IDisposable
         });
         Game.Host.RunFrames(2);
         if (adsConfig is not null)
-            Game.Host.RunUntil(() => RemoteConfigManager.Main!.HasSortedValues, 5 * 60, "the served ads switches");
+            Services.RealTime.RunUntil(Game.Host, () => RemoteConfigManager.Main!.HasSortedValues, "the served ads switches");
     }
 
     public DuelGame Game { get; }

@@ -43,9 +43,13 @@ public sealed class PrivacyDialogTests
 
         game.Host.RunFrames(1);
         game.Host.Click(ui.accept.RectTransform.HitRect.Center);
-        Assert.False(ui.IsAnyOpen);
-        Assert.False(ui.fade.ActiveSelf);
+        Assert.False(ui.ageGate!.ActiveSelf);
         Assert.Equal(61, ConsentManager.Main!.ConsentData.age);
+        // Old enough under the GDPR: the consent gate comes next, over the same backdrop.
+        Assert.True(ui.consentGate!.ActiveSelf);
+        Assert.True(ui.fade.ActiveSelf);
+        ui.AcceptPII();
+        Assert.False(ui.fade.ActiveSelf);
 
         ui.PromptAgeGate();
         Assert.Equal(("-", 0f, false), (ui.ageText.Value, ui.ageSlider.Value, ui.accept.Interactable));

@@ -178,7 +178,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         using var game = new DuelGame(prepareFolder: folder => File.WriteAllText(Path.Combine(folder, "savedata.json"),
             """{"level":12,"strength":3,"weight":4,"coins":0}"""));
-        game.Host.RunUntil(() => ConsentManager.Main!.IsInitialized && SkyvaultCloud.Current.AnalyticsCollectionEnabled, 600, "the services");
+        RealTime.RunUntil(game.Host, () => ConsentManager.Main!.IsInitialized && SkyvaultCloud.Current.AnalyticsCollectionEnabled, "the services");
         game.StartMatch();
         game.DisarmEnemy();
         var difficulty = game.Manager.EnemyPlayer!.Launcher.AiLauncher!.difficulty;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 
 namespace Tumblecart.Game.Platform;
@@ -30,7 +29,7 @@ public sealed partial class SkyvaultCloud
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", _host.WallClock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("time", EventLogFile.Stamp(_host.WallClock.GetUtcNow()));
             json.WriteString("event", name);
             if (UserId is not null)
                 json.WriteString("userId", UserId);

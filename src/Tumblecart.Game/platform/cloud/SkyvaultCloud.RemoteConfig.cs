@@ -77,15 +77,16 @@ public sealed partial class SkyvaultCloud
         var source = _source;
         var settings = _settings;
         var host = _host;
-        _ = Task.Run(async () =>
+        var stop = _stop.Token;
+        Track(Task.Run(async () =>
         {
-            var answer = await source.LoadAsync(settings, CancellationToken.None).ConfigureAwait(false);
+            var answer = await source.LoadAsync(settings, stop).ConfigureAwait(false);
             host.MainThread.Post(() =>
             {
                 Apply(answer);
                 done();
             });
-        });
+        }));
     }
 
     private void Apply(FetchAnswer answer)

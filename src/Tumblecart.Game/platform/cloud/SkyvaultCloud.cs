@@ -18,6 +18,8 @@ public sealed partial class SkyvaultCloud
     private readonly EngineHost _host;
     private readonly CloudSettings _settings;
     private readonly RemoteConfigSource? _source;
+    private readonly List<Task> _work = [];
+    private readonly CancellationTokenSource _stop = new();
 
     public SkyvaultCloud(EngineHost host, CloudSettings settings)
     {
@@ -60,7 +62,7 @@ public sealed partial class SkyvaultCloud
     {
         var path = _host.Data.GetFilePath(InstanceIdFileName);
         var host = _host;
-        _ = Task.Run(() =>
+        Track(Task.Run(() =>
         {
             var id = ReadOrMakeInstanceId(path, out var problem);
             host.MainThread.Post(() =>
@@ -69,7 +71,36 @@ public sealed partial class SkyvaultCloud
                     Log.Warning("Skyvault: " + problem);
                 done(id);
             });
-        });
+        }));
+    }
+
+    /// <summary>
+    /// Ends the services with their game: a fetch under way is cancelled, and background file work is
+    /// waited for (at most <paramref name="wait"/>), so the next run on the same folder never races it.
+    /// </summary>
+    public void Shutdown(TimeSpan wait)
+    {
+        _stop.Cancel();
+        Task[] running;
+        lock (_work)
+            running = [.. _work];
+        try
+        {
+            Task.WaitAll(running, wait);
+        }
+        catch (AggregateException)
+        {
+            // Each task reports its own outcome on the main thread; a failure here changes nothing.
+        }
+    }
+
+    private void Track(Task task)
+    {
+        lock (_work)
+        {
+            _work.RemoveAll(static t => t.IsCompleted);
+            _work.Add(task);
+        }
     }
 
     private static string ReadOrMakeInstanceId(string path, out string? problem)

@@ -87,7 +87,7 @@ public sealed class PeerlinkSdk
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", _host.WallClock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("time", EventLogFile.Stamp(_host.WallClock.GetUtcNow()));
             json.WriteString("event", name);
             if (valueToSum is { } sum && float.IsFinite(sum))
                 json.WriteNumber("valueToSum", sum);

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
@@ -100,7 +99,7 @@ public sealed class TrackwiseSdk
         using (var json = new Utf8JsonWriter(buffer))
         {
             json.WriteStartObject();
-            json.WriteString("time", _host.WallClock.GetUtcNow().ToString("O", CultureInfo.InvariantCulture));
+            json.WriteString("time", EventLogFile.Stamp(_host.WallClock.GetUtcNow()));
             json.WriteString("event", name);
             if (CustomerUserId is not null)
                 json.WriteString("customerUserId", CustomerUserId);
