@@ -41,7 +41,7 @@ public sealed class PrivacyDialogTests
         ui.ageSlider.Value = 61;
         Assert.Equal("60+", ui.ageText.Value);
 
-        game.Host.RunFrames(1);
+        game.Host.RunSeconds(0.4f);
         game.Host.Click(ui.accept.RectTransform.HitRect.Center);
         Assert.False(ui.ageGate!.ActiveSelf);
         Assert.Equal(61, ConsentManager.Main!.ConsentData.age);
@@ -64,7 +64,7 @@ public sealed class PrivacyDialogTests
         game.Host.RunFrames(2);
         ConsentManager.SetConsent(!agreed);
         Ui.PromptConsentGate();
-        game.Host.RunFrames(1);
+        game.Host.RunSeconds(0.4f);
         game.Host.Click(Named(Ui.consentGate!, button).RectTransform.HitRect.Center);
 
         Assert.False(Ui.IsAnyOpen);
@@ -94,7 +94,7 @@ public sealed class PrivacyDialogTests
 
         game.Host.Click(entry.GameObject.GetComponentInChildren<Button>()!.RectTransform.HitRect.Center);
         Assert.True(Ui.privacySettings!.ActiveSelf);
-        game.Host.RunFrames(1);
+        game.Host.RunSeconds(0.4f);
         game.Host.Click(Named(Ui.privacySettings, "Opt out").RectTransform.HitRect.Center);
         Assert.False(Ui.privacySettings.ActiveSelf);
         Assert.False(ConsentManager.Main!.ConsentData.consentGiven);

@@ -3,6 +3,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Consent;
 using Tumblecart.Game.Privacy;
+using Tumblecart.Game.Ui;
 using static Tumblecart.Game.Scenes.Menu.MenuStyle;
 
 namespace Tumblecart.Game.Scenes.Menu;
@@ -35,7 +36,7 @@ internal static class PrivacyDialogs
 
     private static void BuildAgeGate(Transform root, GDPRUI ui)
     {
-        var card = CreateCard(root, "Age gate", CardSize);
+        var card = PopIn(CreateCard(root, "Age gate", CardSize));
         Dialogs.Title(card, "How old are you?");
         Line(card, "We ask so we can look after your data the way the law asks for your age.", 70f);
 
@@ -80,12 +81,22 @@ internal static class PrivacyDialogs
     private static GameObject BuildChoice(Transform root, string name, string title, string text,
         (string Label, Engine.Rendering.Color Colour, Action Act) left, (string Label, Engine.Rendering.Color Colour, Action Act) right)
     {
-        var card = CreateCard(root, name, CardSize);
+        var card = PopIn(CreateCard(root, name, CardSize));
         Dialogs.Title(card, title);
         Line(card, text, 40f, 150f);
         Choice(card, left, new Vector2(0f, 0f), new Vector2(40f, 34f));
         Choice(card, right, new Vector2(1f, 0f), new Vector2(-40f, 34f));
         return card.GameObject;
+    }
+
+    // Each dialog pops in whenever it is shown, as the other dialogs do.
+    private static Image PopIn(Image card)
+    {
+        var pop = card.GameObject.AddComponent<ScaleSpawner>();
+        pop.timeIn = 0.3f;
+        pop.tweenIn = Engine.Tweening.Ease.OutBack;
+        pop.animDespawn = false;
+        return card;
     }
 
     private static void Choice(Image card, (string Label, Engine.Rendering.Color Colour, Action Act) choice, Vector2 anchor, Vector2 offset)
