@@ -64,6 +64,30 @@ public sealed record LaunchSettings
     /// <summary>Info lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; init; }
 
+    /// <summary>Pose as running inside the editor: the age gate opens at every start.</summary>
+    public bool Editor { get; init; }
+
+    /// <summary>The cloud services are switched off.</summary>
+    public bool Offline { get; init; }
+
+    /// <summary>Where the remote configuration comes from: "none", an http(s) URL or a file; null is the shipped file. Checked by the cloud services, which report a malformed one as invalid.</summary>
+    public string? RemoteConfig { get; init; }
+
+    /// <summary>The device region as an upper-case alpha-3 code; null reads the culture.</summary>
+    public string? Region { get; init; }
+
+    /// <summary>Development: the cloud services' dependency check reports this status.</summary>
+    public Game.Platform.DependencyStatus? CloudStatus { get; init; }
+
+    /// <summary>Development: remote-configuration fetches never get an answer.</summary>
+    public bool FetchPending { get; init; }
+
+    /// <summary>Seconds the social SDK takes to start; negative never finishes (development only).</summary>
+    public double? SocialInitSeconds { get; init; }
+
+    /// <summary>The attribution SDK's developer key; null keeps the build's default.</summary>
+    public string? AttributionKey { get; init; }
+
     /// <summary>The longest piece of a bad value repeated in a message.</summary>
     public const int ShownValueLength = 40;
 
@@ -91,20 +115,33 @@ public sealed record LaunchSettings
           --verbose           print the log's detail on the console too
           --platform NAME     pose as android or ios to try the mobile branches
           --android-api N     the Android API level to report (default: 34)
+          --editor            pose as running inside the editor (the age gate opens at start)
+          --offline           switch the cloud services off (no remote configuration, no ads)
+          --remote-config SRC where the remote configuration comes from: an http or https URL,
+                              a file, or none (default: the remote-config.json shipped with the game)
+          --region XXX        the device region as an ISO alpha-3 code, e.g. DEU (default: from
+                              the system's culture)
+          --attribution-key K the attribution SDK's developer key
+          --cloud-status S    with --dev: the cloud services' dependency check reports S
+                              (Available, UnavailableMissing, UnavailableDisabled, ...)
+          --fetch-pending     with --dev: a remote-configuration fetch never gets an answer
+          --social-init S     with --dev: seconds the social SDK takes to start; -1 never
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
-        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API, and
+        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
+        TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
+        TUMBLECART_SOCIAL_INIT, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
-        TUMBLECART_RESET_SAVE=1; and all but the data folder and --reset-save by settings.json in the data folder,
+        TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
         The command line wins over the environment, which wins over the file. A bad value on the command
         line or in the environment stops the program; one in the file is skipped with a warning.
         """;
 
     /// <summary>Options that are switched on by their name alone.</summary>
-    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev", "verbose", "reset-save"];
+    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending"];
 
     /// <summary>
     /// The options the settings file may hold: the data folder cannot be set from inside it, and a file
@@ -112,7 +149,8 @@ public sealed record LaunchSettings
     /// </summary>
     public static IReadOnlyList<string> FileOptions { get; } =
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
-            "fullscreen", "autoplay", "dev", "verbose"];
+            "fullscreen", "autoplay", "dev", "verbose",
+            "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -223,6 +261,9 @@ public sealed record LaunchSettings
             Development = flags.Contains("dev"),
             Verbose = flags.Contains("verbose"),
             ResetSave = flags.Contains("reset-save"),
+            Editor = flags.Contains("editor"),
+            Offline = flags.Contains("offline"),
+            FetchPending = flags.Contains("fetch-pending"),
             ShowHelp = help,
         };
         foreach (var (name, value) in values)
@@ -259,6 +300,12 @@ public sealed record LaunchSettings
             }
         }
 
+        if (!settings.Development && (settings.CloudStatus is not null || settings.FetchPending || settings.SocialInitSeconds is not null))
+        {
+            error = "--cloud-status, --fetch-pending and --social-init are development options: add --dev.";
+            return null;
+        }
+
         if (settings.ResetSave && settings.StartLevel is null)
         {
             error = "--reset-save only goes with --start-level (and --dev).";
@@ -277,7 +324,8 @@ public sealed record LaunchSettings
     }
 
     private static readonly string[] ValueOptions =
-        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api"];
+        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
+            "remote-config", "region", "attribution-key", "cloud-status", "social-init"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -308,6 +356,16 @@ public sealed record LaunchSettings
                 return s with { Platform = value == "desktop" ? null : value };
             case "android-api" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var api) && api > 0:
                 return s with { AndroidApi = api };
+            case "remote-config" when value.Length > 0:
+                return s with { RemoteConfig = value };
+            case "region" when value.Length == 3 && value.All(char.IsAsciiLetterUpper):
+                return s with { Region = value };
+            case "attribution-key" when value.Length > 0 && value.All(char.IsAsciiLetterOrDigit):
+                return s with { AttributionKey = value };
+            case "cloud-status" when Enum.TryParse<Game.Platform.DependencyStatus>(value, ignoreCase: false, out var status) && Enum.IsDefined(status) && !char.IsAsciiDigit(value[0]):
+                return s with { CloudStatus = status };
+            case "social-init" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds <= 600:
+                return s with { SocialInitSeconds = seconds };
             default:
                 value = Shown(value);
                 error = name switch
@@ -320,6 +378,11 @@ public sealed record LaunchSettings
                     "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",
                     "android-api" => $"--android-api needs a positive whole number, not '{value}'.",
+                    "remote-config" => "--remote-config needs an http or https URL, a file path or none.",
+                    "region" => $"--region needs three capital letters (an ISO alpha-3 code such as DEU), not '{value}'.",
+                    "attribution-key" => "--attribution-key needs letters and digits only.",
+                    "cloud-status" => $"--cloud-status needs one of {string.Join(", ", Enum.GetNames<Game.Platform.DependencyStatus>())}, not '{value}'.",
+                    "social-init" => $"--social-init needs a number of seconds up to 600 (negative never starts), not '{value}'.",
                     _ => $"--window needs a size like 1280x720 (at least 64x64), not '{value}'.",
                 };
                 return s;

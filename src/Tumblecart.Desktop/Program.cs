@@ -186,7 +186,21 @@ host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries
     },
     AndroidApiLevel = settings.AndroidApi,
     IsDevelopmentBuild = settings.Development,
+    IsEditor = settings.Editor,
 });
+host.Resources.RegisterAsset(CloudSettings.AssetName, new CloudSettings
+{
+    Offline = settings.Offline,
+    Source = settings.RemoteConfig,
+    ForcedStatus = settings.CloudStatus,
+    FetchStaysPending = settings.FetchPending,
+});
+host.Resources.RegisterAsset(SdkSettings.AssetName, SdkSettings.Default with
+{
+    AttributionKey = settings.AttributionKey ?? SdkSettings.Default.AttributionKey,
+    SocialInitSeconds = settings.SocialInitSeconds ?? SdkSettings.Default.SocialInitSeconds,
+});
+host.Resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override = settings.Region });
 var sceneStarted = ProcessClock.MillisecondsSinceStart;
 host.Scenes.Load(settings.Scene);
 Log.Info(FormattableString.Invariant(

@@ -29,6 +29,7 @@ public static class RaylibRunner
         var garbage = new GarbageBudget();
         while (!host.QuitRequested && (maxFrames is null || stepped < maxFrames))
         {
+            host.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
             var now = clock.Elapsed.TotalSeconds;
             debt += now - last;
             last = now;

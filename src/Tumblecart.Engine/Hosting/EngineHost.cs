@@ -63,6 +63,9 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>Frame timing in seconds; advanced at the start of each <see cref="StepFrame"/>.</summary>
     public FrameClock Clock { get; }
 
+    /// <summary>The calendar clock (UTC) of the options, else the system's: for times that outlive a run, never for frame timing.</summary>
+    public TimeProvider WallClock => Options.WallClock ?? TimeProvider.System;
+
     /// <summary>The generator seeded with <see cref="EngineOptions.Seed"/> that game randomness draws from.</summary>
     public GameRandom Random { get; }
 

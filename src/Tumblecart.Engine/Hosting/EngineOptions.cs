@@ -14,4 +14,7 @@ public sealed record EngineOptions
 
     /// <summary>Where saves and preferences live; null uses the user's own data folder (the headless host makes a temporary one).</summary>
     public Storage.DataFolder? DataFolder { get; init; }
+
+    /// <summary>The calendar clock (UTC) for times kept across runs, such as cache expiries; null uses the system's. Tests step their own.</summary>
+    public TimeProvider? WallClock { get; init; }
 }

@@ -76,6 +76,12 @@ public sealed class HeadlessHost : IDisposable
         throw new TimeoutException($"{what} did not hold within {maxFrames} frames (stopped at frame {Frame}).");
     }
 
+    /// <summary>Pauses the application as a minimised window does; listeners hear it at once.</summary>
+    public void Pause() => Engine.SetPaused(true);
+
+    /// <summary>Resumes the application as a restored window does.</summary>
+    public void Resume() => Engine.SetPaused(false);
+
     /// <summary>Presses at <paramref name="position"/>, holds for a frame and releases (a click).</summary>
     public void Click(Vector2 position)
     {

@@ -3,6 +3,7 @@ using Tumblecart.Engine.Coroutines;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Timing;
+using Tumblecart.Game.Analytics;
 using Tumblecart.Game.Combat;
 using Tumblecart.Game.Ui;
 
@@ -58,7 +59,7 @@ public sealed partial class GameManager
         if (LocalPlayer?.Launcher is { } launcher)
             launcher.UsePrediction = true;
         CameraController.Main?.TweenToGamePos();
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelStart");
+        AnalyticsWrapper.Main?.OnLevelStart();
         if (!LevelKinds.IsBonusLevel(Level))
             MissingCollaborator.Skip("RewardPowerup", "SpawnPowerupBoxRoutine");
         else if (RewardPrefab is null)
@@ -96,7 +97,10 @@ public sealed partial class GameManager
             MissingCollaborator.Skip("Missions", "AddProgress");
         }
 
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelEnded");
+        if (LevelKinds.IsBonusLevel(Level))
+            AnalyticsWrapper.Main?.OnBonusLevelEnded(bonusThisSession);
+        else
+            AnalyticsWrapper.Main?.OnLevelEnded(PlayerWonGame, true, EnemyPlayer?.Launcher.AiLauncher?.difficulty ?? 0f);
         localTower?.ToggleRing(false);
         enemyTower?.ToggleRing(false);
         ToEnd();

@@ -113,7 +113,7 @@ public sealed partial class GameManager : Component
         MenuManager.Main?.UpdateDisplayedCoins(-1);
         var platform = PlatformQueries.Current;
         if (platform.IsEditor)
-            MissingCollaborator.Skip("AgeGate", "Open");
+            MenuManager.Main?.gdprUI?.PromptAgeGate();
         hapticType = platform.Platform == DevicePlatform.Android && platform.AndroidApiLevel >= 25
             ? HapticKind.LightImpact
             : HapticKind.MediumImpact;

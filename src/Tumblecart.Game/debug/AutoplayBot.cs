@@ -82,6 +82,8 @@ public sealed partial class AutoplayBot : Component
 
         if (ContinuePress() || now < _waitUntil)
             return;
+        if (AnswerPrivacyDialog(now))
+            return;
         switch (state)
         {
             case GameState.Menu when !main.IsWaitingForMatch:

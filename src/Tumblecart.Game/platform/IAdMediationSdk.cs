@@ -17,4 +17,13 @@ public interface IAdMediationSdk
 
     /// <summary>The video was closed, paid out or not.</summary>
     event Action? RewardedVideoAdClosedEvent;
+
+    /// <summary>The user id the network reports with.</summary>
+    void SetUserId(string id);
+
+    /// <summary>The user's age as given at the age gate; -1 when never given.</summary>
+    void SetAge(int age);
+
+    /// <summary>Whether the user's consent to personalised ads is valid.</summary>
+    void SetConsent(bool consent);
 }

@@ -43,7 +43,7 @@ public sealed class Store : Component
         if (skin is null)
             return;
         skin.saveData.unlocked = true;
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnUnlockedSkin");
+        Analytics.AnalyticsWrapper.Main?.OnUnlockedSkin(skin.data);
     }
 
     public void UnlockItemByIAPRestore(string itemName)

@@ -52,6 +52,7 @@ public static class MainScene
         var localTower = BuildTower("Local tower", LocalTowerTop, environments);
         var enemyTower = BuildTower("Enemy tower", EnemyTowerTop, environments);
 
+        ServiceObjects.Build();
         var game = new GameObject("Game");
         var store = game.AddComponent<Store>();
         store.skins = Array.ConvertAll(content.Skins, data => new Skin(data, new SkinSaveData { skinName = data.itemName }));

@@ -70,6 +70,9 @@ public static class MenuScene
         keys.quitConfirmButton = quitButton;
         claim.targetPositionTransform = coinIcon;
 
+        manager.gdprUI = PrivacyDialogs.Build(root);
+        settings.Privacy.OnClick.AddListener(manager.gdprUI.OpenPrivacySettings);
+
         // Last, so its overlay covers everything built before it.
         PauseOverlay.AddTo(canvas);
     }

@@ -47,10 +47,27 @@ public sealed class LaunchSettingsTests
     [InlineData("--android-api", "0", "--android-api needs a positive whole number")]
     [InlineData("--start-level", "0", "--start-level needs a level number")]
     [InlineData("--start-level", "12", "--start-level is a development option")]
+    [InlineData("--region", "deu", "--region needs three capital letters")]
+    [InlineData("--region", "DE", "--region needs three capital letters")]
+    [InlineData("--remote-config", "", "--remote-config needs an http or https URL")]
+    [InlineData("--attribution-key", "key with spaces", "--attribution-key needs letters and digits")]
+    [InlineData("--cloud-status", "Available", "--cloud-status, --fetch-pending and --social-init are development options")]
     public void Bad_values_are_reported_not_thrown(string option, string value, string message)
     {
         Assert.Null(LaunchSettings.Parse([option, value], NoEnvironment, out var error));
         Assert.StartsWith(message, error);
+    }
+
+    [Fact]
+    public void The_services_options_are_read_and_the_development_ones_need_dev()
+    {
+        var s = LaunchSettings.Parse(["--offline", "--editor", "--region", "DEU", "--remote-config", "http://127.0.0.1:9/c", "--dev",
+            "--cloud-status", "UnavailableMissing", "--fetch-pending", "--social-init", "-1", "--attribution-key", "Abc123"], NoEnvironment, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((true, true, "DEU", "http://127.0.0.1:9/c", Platform.DependencyStatus.UnavailableMissing, true, -1.0, "Abc123"),
+            (s.Offline, s.Editor, s.Region, s.RemoteConfig, s.CloudStatus, s.FetchPending, s.SocialInitSeconds, s.AttributionKey));
+        Assert.Null(LaunchSettings.Parse(["--dev", "--cloud-status", "2"], NoEnvironment, out error));
+        Assert.StartsWith("--cloud-status needs one of", error);
     }
 
     [Fact]

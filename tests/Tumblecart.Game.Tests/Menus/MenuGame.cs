@@ -18,9 +18,11 @@ internal sealed class MenuGame : IDisposable
             if (ads is not null)
                 host.Resources.RegisterAsset(AdMediation.AssetName, ads);
             if (adsConfig is not null)
-                host.Resources.RegisterAsset(ShowAdsConfigObject.Key, adsConfig);
+                host.Resources.RegisterAsset(CloudSettings.AssetName, ServedConfig.Serve(host, adsConfig));
         });
         Game.Host.RunFrames(2);
+        if (adsConfig is not null)
+            Services.RealTime.RunUntil(Game.Host, () => RemoteConfigManager.Main!.HasSortedValues, "the served ads switches");
     }
 
     public DuelGame Game { get; }

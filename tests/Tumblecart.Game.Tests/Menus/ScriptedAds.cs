@@ -17,6 +17,15 @@ internal sealed class ScriptedAds : IAdMediationSdk
 
     public void ShowRewardedVideo() => ShowCount++;
 
+    /// <summary>What the consent manager and the analytics told the network, in order.</summary>
+    public List<string> PrivacyCalls { get; } = [];
+
+    public void SetUserId(string id) => PrivacyCalls.Add("userId");
+
+    public void SetAge(int age) => PrivacyCalls.Add("age " + age);
+
+    public void SetConsent(bool consent) => PrivacyCalls.Add("consent " + consent);
+
     public void PayOut() => RewardedVideoAdRewardedEvent?.Invoke("DefaultRewardedVideo");
 
     public void Close() => RewardedVideoAdClosedEvent?.Invoke();

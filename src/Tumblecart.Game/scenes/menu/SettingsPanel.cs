@@ -16,7 +16,7 @@ internal static class SettingsPanel
         "Made with <link=\"https://www.raylib.com/\"><color=#4F8DFF><b>raylib</b></color></link> and " +
         "<link=\"https://github.com/notgiven688/jitter2\"><color=#4F8DFF><b>Jitter2</b></color></link>";
 
-    public sealed record Parts(ModalWindow Window, SoundToggle Sound, HapticsToggle Haptics, TextField Name, Text CreditsText);
+    public sealed record Parts(ModalWindow Window, SoundToggle Sound, HapticsToggle Haptics, TextField Name, Text CreditsText, Button Privacy);
 
     public static Parts Build(Transform canvas, MenuIcons icons)
     {
@@ -37,6 +37,11 @@ internal static class SettingsPanel
         nameField.inputField = field;
         field.OnEndEdit.AddListener(_ => nameField.OnNameEdit());
 
+        // Shown only where the consent rules apply (or in the editor).
+        var privacy = CreateButton(card.Transform, "Privacy", "Privacy", new Vector2(200f, 48f), Purple, fontScale: 0.5f);
+        RootRect(privacy).Place(new Vector2(0.5f, 0f), new Vector2(200f, 48f), new Vector2(0f, 112f), new Vector2(0.5f, 0.5f));
+        RootOf(privacy).AddComponent<Privacy.PrivacyToggle>();
+
         var credits = CreateLabel(card.Transform, "Credits", Credits, 22f, Ink, bold: false);
         credits.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 34f), new Vector2(0f, 60f), new Vector2(0.5f, 0.5f));
         credits.RaycastTarget = true;
@@ -47,7 +52,7 @@ internal static class SettingsPanel
         version.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 28f), new Vector2(0f, 26f), new Vector2(0.5f, 0.5f));
         version.GameObject.AddComponent<VersionText>().text = version;
 
-        return new Parts(window, sound, haptics, field, credits);
+        return new Parts(window, sound, haptics, field, credits, privacy);
     }
 
     private static T Toggle<T>(Transform card, string name, Texture2D on, Texture2D off, Vector2 position)

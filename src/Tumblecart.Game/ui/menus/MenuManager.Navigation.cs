@@ -14,7 +14,7 @@ public sealed partial class MenuManager
     public void OnGoToMain()
     {
         if (ActiveMenu == MenuType.Store && GameManager.Main?.Store?.currentSkin is { } skin && !ReferenceEquals(skin, equippedSkinBeforeStore))
-            MissingCollaborator.Skip("AnalyticsWrapper", "OnEquipSkin");
+            Analytics.AnalyticsWrapper.Main?.OnEquipSkin(skin);
         SetMenu(MenuType.Main);
         CheckAlerts();
         CameraController.Main?.TweenToMenuPos();

@@ -28,7 +28,7 @@ public sealed partial class MenuManager
     /// <summary>The video was watched: the reward is multiplied.</summary>
     public void OnClaim()
     {
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnClaimCoinMultiplier");
+        Analytics.AnalyticsWrapper.Main?.OnClaimCoinMultiplier(levelCoinsAmount * levelCoinsMultiplier);
         StartCoroutine(MultiplyLevelCoins());
     }
 

@@ -40,6 +40,7 @@ public sealed partial class MenuManager : Component
     public GameObject? shopAlert;
     public AdOffer? claimOffer;
     public AdOffer? bonusOffer;
+    public Privacy.GDPRUI? gdprUI;
     private int levelCoinsAmount;
     private readonly int levelCoinsMultiplier = 5;
     private Progression.SkinData? equippedSkinBeforeStore;

@@ -1,0 +1,142 @@
+using System.Security.Cryptography;
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Logging;
+using Tumblecart.Engine.Storage;
+
+namespace Tumblecart.Game.Platform;
+
+/// <summary>
+/// The cloud services SDK on the desktop: the dependency check, the analytics instance id, the remote
+/// configuration and the analytics event log. One per host; every asynchronous result is delivered on
+/// the host's main thread at the start of a later frame.
+/// </summary>
+public sealed partial class SkyvaultCloud
+{
+    public const string AssetName = "SkyvaultCloud";
+    public const string InstanceIdFileName = "analytics-instance-id.txt";
+
+    private readonly EngineHost _host;
+    private readonly CloudSettings _settings;
+    private readonly RemoteConfigSource? _source;
+    private readonly List<Task> _work = [];
+    private readonly CancellationTokenSource _stop = new();
+
+    public SkyvaultCloud(EngineHost host, CloudSettings settings)
+    {
+        _host = host;
+        _settings = settings;
+        _source = RemoteConfigSource.Parse(settings.Source);
+        _cache = new RemoteConfigCache(host.Data, _source?.Key ?? RemoteConfigSource.NoneWord);
+        _events = new EventLogFile(host.Data.GetFilePath(EventFileName));
+    }
+
+    /// <summary>The running game's cloud services, made with its <see cref="CloudSettings"/> on first use.</summary>
+    public static SkyvaultCloud Current
+    {
+        get
+        {
+            var host = EngineHost.Current;
+            if (host.Resources.Load<SkyvaultCloud>(AssetName) is { } cloud)
+                return cloud;
+            cloud = new SkyvaultCloud(host, CloudSettings.Current);
+            host.Resources.RegisterAsset(AssetName, cloud);
+            return cloud;
+        }
+    }
+
+    /// <summary>Checks what the services need; <paramref name="done"/> hears the status on the main thread a frame later.</summary>
+    public void CheckAndFixDependenciesAsync(Action<DependencyStatus> done)
+    {
+        var status = _settings.ForcedStatus
+            ?? (_settings.Offline ? DependencyStatus.UnavailableDisabled
+                : _source is null ? DependencyStatus.UnavailableInvalid
+                : DependencyStatus.Available);
+        _host.MainThread.Post(() => done(status));
+    }
+
+    /// <summary>
+    /// The app instance id: made once from the system's cryptographic random source and kept in the data
+    /// folder; <paramref name="done"/> hears it on the main thread.
+    /// </summary>
+    public void GetAnalyticsInstanceIdAsync(Action<string> done)
+    {
+        var path = _host.Data.GetFilePath(InstanceIdFileName);
+        var host = _host;
+        Track(Task.Run(() =>
+        {
+            var id = ReadOrMakeInstanceId(path, out var problem);
+            host.MainThread.Post(() =>
+            {
+                if (problem is not null)
+                    Log.Warning("Skyvault: " + problem);
+                done(id);
+            });
+        }));
+    }
+
+    /// <summary>
+    /// Ends the services with their game: a fetch under way is cancelled, and background file work is
+    /// waited for (at most <paramref name="wait"/>), so the next run on the same folder never races it.
+    /// </summary>
+    public void Shutdown(TimeSpan wait)
+    {
+        _stop.Cancel();
+        Task[] running;
+        lock (_work)
+            running = [.. _work];
+        try
+        {
+            Task.WaitAll(running, wait);
+        }
+        catch (AggregateException)
+        {
+            // Each task reports its own outcome on the main thread; a failure here changes nothing.
+        }
+    }
+
+    private void Track(Task task)
+    {
+        lock (_work)
+        {
+            _work.RemoveAll(static t => t.IsCompleted);
+            _work.Add(task);
+        }
+    }
+
+    private static string ReadOrMakeInstanceId(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: 32 } kept && IsHex(kept))
+                return kept;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = "could not read the instance id (" + ex.Message + "); making a new one";
+        }
+
+        var id = RandomNumberGenerator.GetHexString(32, lowercase: true);
+        try
+        {
+            AtomicFile.Write(path, id);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            problem = "could not keep the instance id (" + ex.Message + "); it lasts this run only";
+        }
+
+        return id;
+    }
+
+    private static bool IsHex(string text)
+    {
+        foreach (var c in text)
+        {
+            if (!char.IsAsciiHexDigitLower(c))
+                return false;
+        }
+
+        return true;
+    }
+}

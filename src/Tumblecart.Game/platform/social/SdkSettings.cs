@@ -1,0 +1,28 @@
+using Tumblecart.Engine.Hosting;
+
+namespace Tumblecart.Game.Platform;
+
+/// <summary>Account keys and ids of the social and attribution SDKs, and the social SDK's start-up time; all settings, none secret in the log.</summary>
+public sealed record SdkSettings
+{
+    public const string AssetName = "SdkSettings";
+
+    /// <summary>The attribution SDK's developer key.</summary>
+    public string AttributionKey { get; init; } = "TumblecartDesktop0Key1";
+
+    /// <summary>The app's package id as the attribution SDK knows it.</summary>
+    public string AndroidAppId { get; init; } = "com.Quillmoss.Tumblecart";
+
+    /// <summary>The app's numeric store id on iOS.</summary>
+    public string IosAppId { get; init; } = "1500000001";
+
+    /// <summary>The social SDK's app id.</summary>
+    public string SocialAppId { get; init; } = "tumblecart-desktop";
+
+    /// <summary>Seconds the social SDK takes to initialise; negative never finishes (development).</summary>
+    public double SocialInitSeconds { get; init; } = 0.5;
+
+    public static SdkSettings Current => EngineHost.Current.Resources.Load<SdkSettings>(AssetName) ?? Default;
+
+    public static SdkSettings Default { get; } = new();
+}
