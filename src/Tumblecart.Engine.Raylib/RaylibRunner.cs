@@ -27,6 +27,7 @@ public static class RaylibRunner
         double debt = step;   // the first pass steps at once
         long stepped = 0;
         var garbage = new GarbageBudget();
+        var trim = new SceneryTrim();
         while (!host.QuitRequested && (maxFrames is null || stepped < maxFrames))
         {
             host.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
@@ -51,6 +52,7 @@ public static class RaylibRunner
                 backend.SaveScreenshot(screenshotPath);
             host.Draw();
             garbage.CollectIfSpent();
+            trim.Watch(host.Rendering.StaticVersion);
         }
 
         return stepped;

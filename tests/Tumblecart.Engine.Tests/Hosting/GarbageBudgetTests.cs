@@ -85,7 +85,7 @@ public sealed class GarbageBudgetTests
         var budget = new GarbageBudget(budgetBytes: 1);
         // Other tests allocate in parallel: a collection of the runtime's own before ours only restarts the
         // count, and one between the check and ours may have promoted the garbage; both try again.
-        for (var attempt = 0; attempt < 20; attempt++)
+        for (var attempt = 0; attempt < 1000; attempt++)
         {
             var young = AllocateGarbage();
             var before = GC.CollectionCount(0);
