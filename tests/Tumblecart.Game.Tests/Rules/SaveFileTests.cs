@@ -24,7 +24,7 @@ public sealed class SaveFileTests
         environment = 2,
         usedEnvs = [0, 3],
         hue = 0.81f,
-        missions = [JsonDocument.Parse("{\"kind\":\"headshots\",\"goal\":5}").RootElement.Clone()],
+        missions = [new Mission { data = new MissionData { missionType = MissionType.winstreak, targetBase = 2, targetMax = 8, preText = "Win", postText = "in a row", baseCoins = 80, maxCoins = 600 }, current = 1, target = 3, rewardCoins = 150 }],
         missionRefresh = "2027-01-02T03:04:05",
         skinsSaveData = [new SkinSaveData { skinName = "Pickle", unlocked = true, unlockProgress = 3, seen = true }],
         equippedSkin = "Pickle",
@@ -45,6 +45,7 @@ public sealed class SaveFileTests
     {
         null => "null",
         JsonElement e => JsonSerializer.Serialize(e),
+        Mission m => JsonRecord.Serialize(m),
         List<SkinSaveData> skins => string.Join(";", skins.Select(s => $"{s.skinName},{s.unlocked},{s.unlockProgress},{s.seen}")),
         System.Collections.IEnumerable list when value is not string => string.Join(",", list.Cast<object>().Select(Shown)),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),

@@ -19,6 +19,7 @@ public sealed class MenuKeys : Component
     public Button? collectButton;
     public Button? retryButton;
     public Button? quitConfirmButton;
+    public PurchaseDialog? purchaseDialog;
 
     protected override void Update()
     {
@@ -48,6 +49,12 @@ public sealed class MenuKeys : Component
             return;
         }
 
+        if (purchaseDialog is { IsOpen: true })
+        {
+            purchaseDialog.Cancel();
+            return;
+        }
+
         if (settings is { IsOpen: true })
         {
             settings.Close();
@@ -56,6 +63,12 @@ public sealed class MenuKeys : Component
 
         switch (menus.ActiveMenu)
         {
+            case MenuType.Store when menus.storeMenu?.GetComponent<Progression.StoreUI>() is { } store:
+                store.OnStoreExit();
+                break;
+            case MenuType.Missions when menus.missionsMenu?.GetComponent<Progression.MissionsUI>() is { } missions:
+                missions.OnQuit();
+                break;
             case MenuType.Store:
             case MenuType.Missions:
                 menus.OnGoToMain();

@@ -1,0 +1,18 @@
+using Tumblecart.Engine.Hosting;
+
+namespace Tumblecart.Game.Platform;
+
+/// <summary>
+/// The device's calendar clock, for what is due at a wall-clock time (the mission refresh, notifications).
+/// Frame time stops when the game does; this does not. Tests register a provider they can step.
+/// </summary>
+public static class LocalClock
+{
+    public const string AssetName = "LocalClock";
+
+    /// <summary>The running game's time provider: the registered one, else the system's.</summary>
+    public static TimeProvider Provider => EngineHost.CurrentOrNull?.Resources.Load<TimeProvider>(AssetName) ?? TimeProvider.System;
+
+    /// <summary>Local date and time now, to the provider's resolution.</summary>
+    public static DateTime Now => Provider.GetLocalNow().DateTime;
+}
