@@ -61,6 +61,12 @@ public sealed record LaunchSettings
     /// <summary>With <see cref="StartLevel"/>: replace an existing save (after keeping a copy of it).</summary>
     public bool ResetSave { get; init; }
 
+    /// <summary>Every confirmed in-app purchase fails as a declined payment would (for trying the failure path).</summary>
+    public bool IapFail { get; init; }
+
+    /// <summary>Seconds an in-app purchase waits between its confirmation and its answer.</summary>
+    public float IapDelay { get; init; }
+
     /// <summary>Info lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; init; }
 
@@ -91,11 +97,14 @@ public sealed record LaunchSettings
           --verbose           print the log's detail on the console too
           --platform NAME     pose as android or ios to try the mobile branches
           --android-api N     the Android API level to report (default: 34)
+          --iap-fail on|off   every confirmed in-app purchase fails as a declined payment
+          --iap-delay S       seconds an in-app purchase takes to answer (0 to 30, default: 0)
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
-        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API, and
+        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
+        TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
         TUMBLECART_RESET_SAVE=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
@@ -112,7 +121,7 @@ public sealed record LaunchSettings
     /// </summary>
     public static IReadOnlyList<string> FileOptions { get; } =
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
-            "fullscreen", "autoplay", "dev", "verbose"];
+            "iap-fail", "iap-delay", "fullscreen", "autoplay", "dev", "verbose"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -277,7 +286,8 @@ public sealed record LaunchSettings
     }
 
     private static readonly string[] ValueOptions =
-        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api"];
+        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
+            "iap-fail", "iap-delay"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -308,6 +318,10 @@ public sealed record LaunchSettings
                 return s with { Platform = value == "desktop" ? null : value };
             case "android-api" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var api) && api > 0:
                 return s with { AndroidApi = api };
+            case "iap-fail" when TryParseSwitch(value, out var fail):
+                return s with { IapFail = fail };
+            case "iap-delay" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) && delay is >= 0f and <= 30f:
+                return s with { IapDelay = delay };
             default:
                 value = Shown(value);
                 error = name switch
@@ -315,7 +329,8 @@ public sealed record LaunchSettings
                     "seed" => $"--seed needs a whole number, not '{value}'.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
-                    "vsync" or "msaa" => $"--{name} needs on or off, not '{value}'.",
+                    "vsync" or "msaa" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
+                    "iap-delay" => $"--iap-delay needs seconds from 0 to 30, not '{value}'.",
                     "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
                     "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",

@@ -187,6 +187,9 @@ host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries
     AndroidApiLevel = settings.AndroidApi,
     IsDevelopmentBuild = settings.Development,
 });
+host.Resources.RegisterAsset(IapOptions.AssetName, new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay });
+host.Resources.RegisterAsset(LocalNotifications.AssetName,
+    new LocalNotifications(host.Data.GetFilePath(LocalNotifications.FileName), LocalClock.Now, NotifySend.Show));
 var sceneStarted = ProcessClock.MillisecondsSinceStart;
 host.Scenes.Load(settings.Scene);
 Log.Info(FormattableString.Invariant(
