@@ -14,9 +14,9 @@ public static class MissionTemplates
         Template(MissionType.wins, 5, 40, "Win", "duels in total", 120, 900, smooth: true),
         Template(MissionType.winstreak, 2, 8, "Win", "matches in a row", 80, 600),
         Template(MissionType.powers, 2, 20, "Open", "power-up boxes", 50, 350),
-        Template(MissionType.strength, 1, 8, "Buy", "strength upgrades", 60, 400),
-        Template(MissionType.weight, 1, 8, "Buy", "weight upgrades", 60, 400),
-        Template(MissionType.boss, 1, 4, "Beat", "bosses", 150, 800),
+        Template(MissionType.strength, 2, 10, "Buy", "strength upgrades", 60, 400),
+        Template(MissionType.weight, 2, 10, "Buy", "weight upgrades", 60, 400),
+        Template(MissionType.boss, 1, 4, "Boss fights to win:", "", 150, 800),
     ];
 
     /// <summary>A small set known to work, used when the scene's templates cannot make a set.</summary>

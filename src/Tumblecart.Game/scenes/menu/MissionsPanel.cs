@@ -15,9 +15,9 @@ namespace Tumblecart.Game.Scenes.Menu;
 internal static class MissionsPanel
 {
     private const float CardWidth = 480f;
-    private const float CardHeight = 530f;
-    private const float RowHeight = 94f;
-    private const float RowGap = 12f;
+    private const float CardHeight = 560f;
+    private const float RowHeight = 90f;
+    private const float RowGap = 10f;
 
     public sealed record Parts(GameObject Panel, MissionsUI Screen, Button Back, Button[] Rows, Button Refresh);
 
@@ -32,7 +32,7 @@ internal static class MissionsPanel
         back.OnClick.AddListener(screen.OnQuit);
 
         var card = CreateCard(panel.Transform, "Missions", new Vector2(CardWidth, CardHeight));
-        card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(-30f, -34f), new Vector2(1f, 0.5f));
+        card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(-30f, -40f), new Vector2(1f, 0.5f));
         var pop = card.GameObject.AddComponent<ScaleSpawner>();
         pop.timeIn = 0.3f;
         pop.tweenIn = Ease.OutBack;
@@ -61,7 +61,7 @@ internal static class MissionsPanel
             (screen.modules[i], rowButtons[i]) = Row(card.Transform, icons, screen, new Vector2(0f, -146f - (i * (RowHeight + RowGap))));
 
         var offerRoot = UiFactory.CreateRect(card.Transform, "Refresh offer", new Vector2(CardWidth - 40f, 80f));
-        offerRoot.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 40f, 80f), new Vector2(0f, 20f), new Vector2(0.5f, 0f));
+        offerRoot.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 40f, 80f), new Vector2(0f, 18f), new Vector2(0.5f, 0f));
         var offer = offerRoot.GameObject.AddComponent<AdOffer>();
         offer.successCall.AddListener(screen.RVSuccess);
         offer.noAdBlip = Notice(card.Transform);
@@ -102,17 +102,17 @@ internal static class MissionsPanel
         fill.RaycastTarget = false;
 
         var reward = CreatePill(row.Transform, "Reward", new Vector2(110f, 46f), 0.75f);
-        reward.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(110f, 46f), new Vector2(-14f, 0f), new Vector2(1f, 0.5f));
+        reward.RectTransform.Place(new Vector2(1f, 1f), new Vector2(110f, 46f), new Vector2(-12f, -8f), new Vector2(1f, 1f));
         var coin = CreateIcon(reward.Transform, "Coin", icons.Coin, 34f, Color.White);
         coin.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(34f, 34f), new Vector2(6f, 0f), new Vector2(0f, 0.5f));
         var amount = CreateLabel(reward.Transform, "Amount", "0", 24f, Color.White);
         amount.RectTransform.Stretch(40f, 0f, 10f, 0f);
 
-        var claim = UiFactory.CreateImage(row.Transform, "Claim", new Vector2(96f, 34f), Green, 17f);
-        claim.RectTransform.Place(new Vector2(1f, 1f), new Vector2(96f, 34f), new Vector2(-20f, 12f), new Vector2(1f, 0.5f));
+        var claim = UiFactory.CreateImage(row.Transform, "Claim", new Vector2(96f, 28f), Green, 14f);
+        claim.RectTransform.Place(new Vector2(1f, 0f), new Vector2(96f, 28f), new Vector2(-19f, 7f), new Vector2(1f, 0f));
         claim.RaycastTarget = false;
         claim.SetShadow(Shade, new Vector2(0f, -3f), 5f);
-        CreateLabel(claim.Transform, "Text", "Claim!", 20f, Color.White);
+        CreateLabel(claim.Transform, "Text", "Claim!", 18f, Color.White);
         claim.GameObject.SetActive(false);
 
         var spawner = row.GameObject.AddComponent<ScaleSpawner>();

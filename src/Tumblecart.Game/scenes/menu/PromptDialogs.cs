@@ -62,7 +62,7 @@ internal static class PromptDialogs
 
     public static Payment BuildPayment(Transform canvas, MenuIcons icons)
     {
-        var (window, card) = Dialogs.Create(canvas, "Purchase dialog", new Vector2(500f, 320f));
+        var (window, card) = Dialogs.Create(canvas, "Purchase dialog", new Vector2(500f, 290f));
         var dialog = window.GameObject.AddComponent<PurchaseDialog>();
         dialog.window = window;
         Dialogs.Title(card, "Confirm purchase");

@@ -17,10 +17,10 @@ internal static class StorePanel
 {
     public const int Columns = 4;
     public const int Rows = 2;
-    private const float Slot = 96f;
-    private const float Gap = 12f;
+    private const float Slot = 90f;
+    private const float Gap = 10f;
     private const float CardWidth = 480f;
-    private const float CardHeight = 470f;
+    private const float CardHeight = 430f;
     private const float TabWidth = 152f;
     private const float TabHeight = 58f;
 
@@ -195,9 +195,9 @@ internal static class StorePanel
 
         if (rarity == Rarity.epic && itemName.Length > 0 && Content.IapCatalogue.Products().FirstOrDefault(p => p.Id == itemName) is { } product)
         {
-            var tag = CreatePill(backing.Transform, "Price tag", new Vector2(64f, 26f), 0.8f);
-            tag.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(64f, 26f), new Vector2(0f, -10f), new Vector2(0.5f, 0.5f));
-            CreateLabel(tag.Transform, "Text", product.LocalizedPriceString, 17f, Color.White);
+            var tag = CreatePill(backing.Transform, "Price tag", new Vector2(58f, 24f), 0.8f);
+            tag.RectTransform.Place(new Vector2(0f, 1f), new Vector2(58f, 24f), new Vector2(5f, -5f), new Vector2(0f, 1f));
+            CreateLabel(tag.Transform, "Text", product.LocalizedPriceString, 15f, Color.White);
             var toggler = backing.GameObject.AddComponent<SkinOwnedToggler>();
             toggler.itemName = itemName;
             toggler.objForUnowned = tag.GameObject;
@@ -260,8 +260,8 @@ internal static class StorePanel
     private static (Button Buy, Button Restore) ProductOffer(Transform page, MenuIcons icons, StoreTab tab)
     {
         var area = PurchaseArea(page, "Product offer");
-        var offer = UiFactory.CreateRect(area.Transform, "Offer", new Vector2(440f, 150f));
-        offer.Place(new Vector2(0.5f, 1f), new Vector2(440f, 150f), Vector2.Zero, new Vector2(0.5f, 1f));
+        var offer = UiFactory.CreateRect(area.Transform, "Offer", new Vector2(440f, 106f));
+        offer.Place(new Vector2(0.5f, 1f), new Vector2(440f, 106f), Vector2.Zero, new Vector2(0.5f, 1f));
         var product = offer.GameObject.AddComponent<IapButton>();
         var texts = offer.GameObject.AddComponent<ProductTextAdapter>();
         texts.button = product;
@@ -269,12 +269,12 @@ internal static class StorePanel
         title.RectTransform.Place(new Vector2(0f, 1f), new Vector2(250f, 34f), new Vector2(10f, -8f), new Vector2(0f, 1f));
         title.HorizontalAlignment = HorizontalAlignment.Left;
         var description = CreateLabel(offer.Transform, "Description", "", 18f, Muted, bold: false);
-        description.RectTransform.Place(new Vector2(0f, 1f), new Vector2(250f, 60f), new Vector2(10f, -44f), new Vector2(0f, 1f));
+        description.RectTransform.Place(new Vector2(0f, 1f), new Vector2(250f, 56f), new Vector2(10f, -44f), new Vector2(0f, 1f));
         description.HorizontalAlignment = HorizontalAlignment.Left;
         description.VerticalAlignment = VerticalAlignment.Top;
         description.WordWrap = true;
         var buy = CreateButton(offer.Transform, "Buy", "", new Vector2(160f, 76f), Purple);
-        RootRect(buy).Place(new Vector2(1f, 1f), new Vector2(160f, 76f), new Vector2(-10f, -10f), new Vector2(1f, 1f));
+        RootRect(buy).Place(new Vector2(1f, 1f), new Vector2(160f, 76f), new Vector2(-10f, -12f), new Vector2(1f, 1f));
         var price = buy.Transform.Find("Label")!.GameObject.GetComponent<Text>()!;
         price.FontSize = 30f;
         buy.OnClick.AddListener(product.Buy);
@@ -284,15 +284,15 @@ internal static class StorePanel
         tab.purchaseLocked = AllOwned(area.Transform, "You own every epic skin");
 
         var restore = CreateButton(area.Transform, "Restore", "Restore purchases", new Vector2(230f, 46f), Muted, null, 0.4f);
-        RootRect(restore).Place(new Vector2(0.5f, 0f), new Vector2(230f, 46f), new Vector2(0f, 34f), new Vector2(0.5f, 0f));
+        RootRect(restore).Place(new Vector2(0.5f, 0f), new Vector2(230f, 46f), new Vector2(0f, 0f), new Vector2(0.5f, 0f));
         restore.OnClick.AddListener(() => InAppPurchases.Current.RestorePurchases());
         return (buy, restore);
     }
 
     private static RectTransform PurchaseArea(Transform page, string name)
     {
-        var area = UiFactory.CreateRect(page, name, new Vector2(CardWidth - 20f, 190f));
-        area.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 20f, 190f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
+        var area = UiFactory.CreateRect(page, name, new Vector2(CardWidth - 20f, 160f));
+        area.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 20f, 160f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         return area;
     }
 
