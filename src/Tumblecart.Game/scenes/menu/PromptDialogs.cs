@@ -37,7 +37,7 @@ internal static class PromptDialogs
 
     public static Review BuildReview(Transform canvas, MenuIcons icons)
     {
-        var (window, card) = Dialogs.Create(canvas, "Review prompt", new Vector2(540f, 330f));
+        var (window, card) = Dialogs.Create(canvas, "Review prompt", new Vector2(600f, 330f));
         var prompt = window.GameObject.AddComponent<ReviewPrompt>();
         (prompt.promptWindow, prompt.fade) = (window.window, window.backdrop);
         Dialogs.Title(card, "Enjoying Tumblecart?");
@@ -48,14 +48,14 @@ internal static class PromptDialogs
             star.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(40f, 40f), new Vector2((i - 2) * 48f, 0f), new Vector2(0.5f, 0.5f));
         }
 
-        var never = CreateButton(card.Transform, "Never", "Never", new Vector2(140f, 64f), Muted);
-        RootRect(never).Place(new Vector2(0f, 0f), new Vector2(140f, 64f), new Vector2(28f, 28f), Vector2.Zero);
+        var never = CreateButton(card.Transform, "Never", "Never", new Vector2(150f, 64f), Muted);
+        RootRect(never).Place(new Vector2(0f, 0f), new Vector2(150f, 64f), new Vector2(30f, 28f), Vector2.Zero);
         never.OnClick.AddListener(prompt.RateNever);
-        var later = CreateButton(card.Transform, "Later", "Later", new Vector2(140f, 64f), Blue);
-        RootRect(later).Place(new Vector2(0.5f, 0f), new Vector2(140f, 64f), new Vector2(0f, 28f), new Vector2(0.5f, 0f));
+        var later = CreateButton(card.Transform, "Later", "Later", new Vector2(150f, 64f), Blue);
+        RootRect(later).Place(new Vector2(0.5f, 0f), new Vector2(150f, 64f), new Vector2(0f, 28f), new Vector2(0.5f, 0f));
         later.OnClick.AddListener(prompt.RateLater);
         var now = CreateButton(card.Transform, "Rate now", "Rate now", new Vector2(170f, 64f), Green);
-        RootRect(now).Place(new Vector2(1f, 0f), new Vector2(170f, 64f), new Vector2(-28f, 28f), new Vector2(1f, 0f));
+        RootRect(now).Place(new Vector2(1f, 0f), new Vector2(170f, 64f), new Vector2(-30f, 28f), new Vector2(1f, 0f));
         now.OnClick.AddListener(prompt.RateNow);
         return new Review(prompt, now, later, never);
     }
