@@ -148,4 +148,28 @@ public sealed class PromptTests
             Assert.Equal(development ? 1 : 0, game.Manager.saveData.reviewPromptCount);
         }
     }
+
+    [Fact]
+    public void Esc_closes_a_prompt_without_an_answer_and_Enter_presses_nothing_behind_it()
+    {
+        using var game = new MenuGame(platform: Android);
+        var (review, push) = (game.Menus.reviewMenu!, game.Menus.pushMenu!);
+        review.PromptReview();
+        game.Game.Host.RunSeconds(0.4f);
+        game.Game.Host.Input.PressKey(Key.Enter);
+        game.Game.Host.RunFrames(2);
+        Assert.False(game.Manager.IsWaitingForMatch);
+        game.Game.Host.Input.PressKey(Key.Escape);
+        game.Game.Host.RunSeconds(0.4f);
+        Assert.False(review.IsOpen);
+        Assert.False(game.Manager.saveData.reviewed || game.Manager.saveData.declinedReview);
+
+        push.PromptPN();
+        game.Game.Host.RunSeconds(0.4f);
+        game.Game.Host.Input.PressKey(Key.Escape);
+        game.Game.Host.RunSeconds(0.4f);
+        Assert.False(push.IsOpen);
+        Assert.False(game.Keys.quitDialog!.IsOpen);
+        Assert.False(game.Manager.saveData.acceptedNotifs || game.Manager.saveData.declinedNotifs);
+    }
 }

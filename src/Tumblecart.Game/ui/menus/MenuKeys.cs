@@ -55,6 +55,19 @@ public sealed class MenuKeys : Component
             return;
         }
 
+        // Esc is no answer: the review may come back, and so may the notification question.
+        if (menus.reviewMenu is { IsOpen: true } review)
+        {
+            review.RateLater();
+            return;
+        }
+
+        if (menus.pushMenu is { IsOpen: true } push)
+        {
+            push.promptWindow?.DespawnObject();
+            return;
+        }
+
         if (settings is { IsOpen: true })
         {
             settings.Close();
@@ -96,7 +109,7 @@ public sealed class MenuKeys : Component
             return;
         }
 
-        if (settings is { IsOpen: true })
+        if (settings is { IsOpen: true } || purchaseDialog is { IsOpen: true } || menus.reviewMenu is { IsOpen: true } || menus.pushMenu is { IsOpen: true })
             return;
         switch (menus.ActiveMenu)
         {
