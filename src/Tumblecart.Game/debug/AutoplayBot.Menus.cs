@@ -24,7 +24,7 @@ public sealed partial class AutoplayBot
     {
         if (MenuManager.Main is not { } menus || VisitSideScreens(main, menus, now) || menus.ActiveMenu != MenuType.Main)
             return;
-        if (Engine.Timing.GameRandom.Shared.Value() < UpgradeChance && AffordableUpgrade(main) is { } upgrade)
+        if (!_savingForSkin && Engine.Timing.GameRandom.Shared.Value() < UpgradeChance && AffordableUpgrade(main) is { } upgrade)
         {
             Press(upgrade);
             _waitUntil = now + MenuPause;

@@ -8,7 +8,7 @@ namespace Tumblecart.Game.Debug;
 
 public sealed partial class AutoplayBot
 {
-    /// <summary>How often, of the visits to the main menu with coins enough, the bot buys a random basic skin.</summary>
+    /// <summary>How often, of the visits to the main menu, the bot starts saving its coins for a random basic skin.</summary>
     public float StoreChance = 0.2f;
 
     private enum SideVisit
@@ -20,6 +20,9 @@ public sealed partial class AutoplayBot
 
     private SideVisit _visit;
     private int _visitStep;
+
+    // While set, upgrades wait: the coins go to the next basic skin.
+    private bool _savingForSkin;
 
     /// <summary>
     /// The store and missions screens, through their buttons: finished missions are claimed, now and then an
@@ -50,10 +53,18 @@ public sealed partial class AutoplayBot
     {
         if (main.Missions?.IsAnyToClaim() ?? false)
             return SideVisit.Missions;
-        if (main.Store is { } store && store.CheckNumLeftByRarity(Rarity.basic) > 0 && main.Coins >= store.CheckRarityPrice(Rarity.basic)
-            && Engine.Timing.GameRandom.Shared.Value() < StoreChance)
-            return SideVisit.Store;
-        return SideVisit.None;
+        if (main.Store is not { } store || store.CheckNumLeftByRarity(Rarity.basic) == 0)
+        {
+            _savingForSkin = false;
+            return SideVisit.None;
+        }
+
+        if (!_savingForSkin)
+            _savingForSkin = Engine.Timing.GameRandom.Shared.Value() < StoreChance;
+        if (!_savingForSkin || main.Coins < store.CheckRarityPrice(Rarity.basic))
+            return SideVisit.None;
+        _savingForSkin = false;
+        return SideVisit.Store;
     }
 
     private bool StoreStep(GameManager main, MenuManager menus)
