@@ -111,7 +111,8 @@ public sealed partial class Missions : Component
     {
         var level = GameManager.Main?.Level ?? 1;
         var mission = new Mission { data = d };
-        var upper = (int)(d.targetBase + (level - 1) / 99f * (d.targetMax - d.targetBase));
+        // Level 1 gives the base target and level 100 the template's maximum; the range keeps widening beyond.
+        var upper = (int)Map(level, 1, 100, d.targetBase, d.targetMax);
         mission.target = upper <= d.targetBase ? d.targetBase : GameRandom.Shared.Range(d.targetBase, upper);
         mission.rewardCoins = RewardFor(d, mission.target);
         if (d.smoothValues)
@@ -121,8 +122,7 @@ public sealed partial class Missions : Component
     }
 
     /// <summary>The unrounded reward of a raw <paramref name="target"/>: the template's coin range mapped along its target range.</summary>
-    public static int RewardFor(MissionData d, int target) =>
-        (int)(d.baseCoins + (float)(target - d.targetBase) / (d.targetMax - d.targetBase) * (d.maxCoins - d.baseCoins));
+    public static int RewardFor(MissionData d, int target) => (int)Map(target, d.targetBase, d.targetMax, d.baseCoins, d.maxCoins);
 
     /// <summary>Cancels the pending refresh notification and schedules one for the current refresh time.</summary>
     public void ResetNotifications()
@@ -159,6 +159,7 @@ public sealed partial class Missions : Component
         return result <= 0 ? value : result;
     }
 
+    /// <summary><paramref name="value"/> carried linearly from the range [<paramref name="fromSource"/>, <paramref name="toSource"/>] onto [<paramref name="fromTarget"/>, <paramref name="toTarget"/>], in single precision.</summary>
     public static float Map(float value, float fromSource, float toSource, float fromTarget, float toTarget) =>
         fromTarget + (value - fromSource) / (toSource - fromSource) * (toTarget - fromTarget);
 

@@ -1,7 +1,6 @@
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Progression;
 
@@ -43,15 +42,6 @@ public sealed partial class StoreUI
         RedrawSlots(tabs[currentTab], name);
         UpdatePurchaseButton();
         EquipAfterPurchase(Rarity.rare, name);
-    }
-
-    /// <summary>A video that pays <paramref name="amount"/> coins: the counter counts up, then the coins are added.</summary>
-    public void WatchAdForCoinsSuccess(int amount)
-    {
-        if (GameManager.Main is not { } main)
-            return;
-        MenuManager.Main?.AnimCoinsTo(main.Coins, main.Coins + amount);
-        main.AddCoins(amount);
     }
 
     /// <summary>A skin bought for money: unlocked, and equipped when its slot is on the shown tab.</summary>
