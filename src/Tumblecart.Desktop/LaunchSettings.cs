@@ -61,6 +61,12 @@ public sealed record LaunchSettings
     /// <summary>With <see cref="StartLevel"/>: replace an existing save (after keeping a copy of it).</summary>
     public bool ResetSave { get; init; }
 
+    /// <summary>Every confirmed in-app purchase fails as a declined payment would (for trying the failure path).</summary>
+    public bool IapFail { get; init; }
+
+    /// <summary>Seconds an in-app purchase waits between its confirmation and its answer.</summary>
+    public float IapDelay { get; init; }
+
     /// <summary>Info lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; init; }
 
@@ -126,13 +132,15 @@ public sealed record LaunchSettings
                               (Available, UnavailableMissing, UnavailableDisabled, ...)
           --fetch-pending     with --dev: a remote-configuration fetch never gets an answer
           --social-init S     with --dev: seconds the social SDK takes to start; -1 never
+          --iap-fail on|off   every confirmed in-app purchase fails as a declined payment
+          --iap-delay S       seconds an in-app purchase takes to answer (0 to 30, default: 0)
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
         TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
         TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
-        TUMBLECART_SOCIAL_INIT, and
+        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
         TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
@@ -150,7 +158,8 @@ public sealed record LaunchSettings
     public static IReadOnlyList<string> FileOptions { get; } =
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
             "fullscreen", "autoplay", "dev", "verbose",
-            "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init"];
+            "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init",
+            "iap-fail", "iap-delay"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -325,7 +334,7 @@ public sealed record LaunchSettings
 
     private static readonly string[] ValueOptions =
         ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
-            "remote-config", "region", "attribution-key", "cloud-status", "social-init"];
+            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -366,6 +375,10 @@ public sealed record LaunchSettings
                 return s with { CloudStatus = status };
             case "social-init" when double.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds) && double.IsFinite(seconds) && seconds <= 600:
                 return s with { SocialInitSeconds = seconds };
+            case "iap-fail" when TryParseSwitch(value, out var fail):
+                return s with { IapFail = fail };
+            case "iap-delay" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) && delay is >= 0f and <= 30f:
+                return s with { IapDelay = delay };
             default:
                 value = Shown(value);
                 error = name switch
@@ -373,7 +386,8 @@ public sealed record LaunchSettings
                     "seed" => $"--seed needs a whole number, not '{value}'.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
-                    "vsync" or "msaa" => $"--{name} needs on or off, not '{value}'.",
+                    "vsync" or "msaa" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
+                    "iap-delay" => $"--iap-delay needs seconds from 0 to 30, not '{value}'.",
                     "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
                     "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",

@@ -201,6 +201,9 @@ host.Resources.RegisterAsset(SdkSettings.AssetName, SdkSettings.Default with
     SocialInitSeconds = settings.SocialInitSeconds ?? SdkSettings.Default.SocialInitSeconds,
 });
 host.Resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override = settings.Region });
+host.Resources.RegisterAsset(IapOptions.AssetName, new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay });
+host.Resources.RegisterAsset(LocalNotifications.AssetName,
+    new LocalNotifications(host.Data.GetFilePath(LocalNotifications.FileName), LocalClock.Now, NotifySend.Show));
 var sceneStarted = ProcessClock.MillisecondsSinceStart;
 host.Scenes.Load(settings.Scene);
 Log.Info(FormattableString.Invariant(

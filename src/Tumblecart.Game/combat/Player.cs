@@ -210,6 +210,6 @@ public sealed class Player : Component
     {
         if (!IsAiPlayer)
             return;
-        MissingCollaborator.Skip("Missions", seg == SegmentType.head ? "AddProgress(headshot)" : "AddProgress(bodyshot)");
+        GameManager.Main?.Missions?.AddProgress(seg == SegmentType.head ? Progression.MissionType.headshot : Progression.MissionType.bodyshot);
     }
 }

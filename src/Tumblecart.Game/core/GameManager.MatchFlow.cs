@@ -88,13 +88,16 @@ public sealed partial class GameManager
         if (currentGameState == GameState.GameOver)
             return;
         PlayerWonGame = playerWon;
-        if (!playerWon)
+        if (!playerWon || LevelKinds.IsBonusLevel(Level))
         {
-            MissingCollaborator.Skip("Missions", "ResetProgressType");
+            Missions?.ResetProgressType(Progression.MissionType.winstreak);
         }
         else
         {
-            MissingCollaborator.Skip("Missions", "AddProgress");
+            Missions?.AddProgress(Progression.MissionType.wins);
+            Missions?.AddProgress(Progression.MissionType.winstreak);
+            if (LevelKinds.IsBossLevel(Level))
+                Missions?.AddProgress(Progression.MissionType.boss);
         }
 
         if (LevelKinds.IsBonusLevel(Level))
@@ -151,7 +154,7 @@ public sealed partial class GameManager
         SetRoutine(null);
         ToMenu();
         if (Level > 14 && Level % 15 == 2 && !saveData.reviewed && !saveData.declinedReview)
-            MissingCollaborator.Skip("ReviewMenu", "PromptReview");
+            MenuManager.Main?.reviewMenu?.PromptReview();
     }
 
     public void ToggleSound(bool toggle)

@@ -13,9 +13,7 @@ public sealed partial class GameManager
     /// <summary>Hands the loaded record's parts to their owners, migrates old progress once, and saves.</summary>
     public void SetupFromSaveData()
     {
-        missionRefresh = MissionRefreshText.Parse(saveData.missionRefresh);
-        if (saveData.missions.Count == 0)
-            MissingCollaborator.Skip("Missions", "ResetAllMissions");
+        LoadMissions();
         if (string.IsNullOrEmpty(saveData.equippedSkin))
             saveData.equippedSkin = DefaultSkinName;
         ToggleSound(saveData.soundOn);
@@ -62,7 +60,7 @@ public sealed partial class GameManager
     /// <summary>Gathers the parts kept elsewhere into the record and writes the save file.</summary>
     public void SaveGame()
     {
-        saveData.missionRefresh = MissionRefreshText.Format(missionRefresh);
+        StoreMissions();
         Store?.SaveStoreProgress(saveData);
         SaveSystem.SaveAllData(saveData);
     }

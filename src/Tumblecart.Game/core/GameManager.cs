@@ -56,9 +56,6 @@ public sealed partial class GameManager : Component
     public SaveData saveData = new();
     public HapticKind hapticType = HapticKind.MediumImpact;
 
-    // Held here until the missions arrive; the save file keeps it as text.
-    private DateTime missionRefresh = DateTime.MinValue;
-
     public Player? LocalPlayer { get; private set; }
 
     public Player? EnemyPlayer { get; private set; }
@@ -82,8 +79,8 @@ public sealed partial class GameManager : Component
     /// <summary>The matchmaking wait is running: play was pressed and no opponent is there yet.</summary>
     public bool IsWaitingForMatch => currentRoutine is not null && currentGameState == GameState.Menu;
 
-    /// <summary>The next mission refresh as read from the save.</summary>
-    public DateTime MissionRefresh => missionRefresh;
+    /// <summary>The next mission refresh: the missions' own, else as the save holds it.</summary>
+    public DateTime MissionRefresh => Missions?.missionRefresh ?? MissionRefreshText.Parse(saveData.missionRefresh);
 
     protected override void Awake()
     {

@@ -1,4 +1,3 @@
-using System.Text.Json;
 using Tumblecart.Game.Progression;
 
 namespace Tumblecart.Game.Core;
@@ -16,7 +15,7 @@ public sealed class SaveData
     public int environment;
     public List<int> usedEnvs = [];
     public float hue = 0.53f;
-    public List<JsonElement> missions = [];
+    public List<Mission> missions = [];
     public string missionRefresh = "";
     public List<SkinSaveData> skinsSaveData = [];
     public string equippedSkin = "";

@@ -22,9 +22,9 @@ public sealed partial class AutoplayBot
     /// <summary>The main menu: now and then an affordable upgrade, else Play.</summary>
     private void PressMenuButton(GameManager main, float now)
     {
-        if (MenuManager.Main is not { ActiveMenu: MenuType.Main })
+        if (MenuManager.Main is not { } menus || VisitSideScreens(main, menus, now) || menus.ActiveMenu != MenuType.Main)
             return;
-        if (Engine.Timing.GameRandom.Shared.Value() < UpgradeChance && AffordableUpgrade(main) is { } upgrade)
+        if (!_savingForSkin && Engine.Timing.GameRandom.Shared.Value() < UpgradeChance && AffordableUpgrade(main) is { } upgrade)
         {
             Press(upgrade);
             _waitUntil = now + MenuPause;

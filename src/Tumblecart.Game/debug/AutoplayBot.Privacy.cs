@@ -24,17 +24,17 @@ public sealed partial class AutoplayBot
         }
         else if (dialogs.consentGate is { ActiveSelf: true })
         {
-            Press(ButtonNamed(dialogs.consentGate, "Agree"));
+            Press(DialogButton(dialogs.consentGate, "Agree"));
         }
         else if (dialogs.privacySettings is { ActiveSelf: true })
         {
-            Press(ButtonNamed(dialogs.privacySettings, "Continue"));
+            Press(DialogButton(dialogs.privacySettings, "Continue"));
         }
 
         _waitUntil = now + MenuPause;
         return true;
     }
 
-    private static Button? ButtonNamed(GameObject panel, string name) =>
+    private static Button? DialogButton(GameObject panel, string name) =>
         panel.Transform.Find(name)?.GameObject.GetComponentInChildren<Button>();
 }

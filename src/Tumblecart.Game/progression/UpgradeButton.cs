@@ -82,11 +82,11 @@ public sealed class UpgradeButton : Component
         {
             case UpgradeType.weight:
                 main.AddWeight();
-                MissingCollaborator.Skip("Missions", "AddProgress(weight)");
+                main.Missions?.AddProgress(MissionType.weight);
                 break;
             case UpgradeType.strength:
                 main.AddStrength();
-                MissingCollaborator.Skip("Missions", "AddProgress(strength)");
+                main.Missions?.AddProgress(MissionType.strength);
                 break;
         }
     }

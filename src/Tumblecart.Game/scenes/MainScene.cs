@@ -62,8 +62,12 @@ public static class MainScene
         BuildCamera(content);
         BuildAimSurface();
 
+        var missions = game.AddComponent<Missions>();
+        missions.missions = [.. MissionTemplates.All()];
+
         var manager = game.AddComponent<GameManager>();
         manager.Store = store;
+        manager.Missions = missions;
         manager.DefaultSkin = content.Skins[0];
         manager.BossPrefabs = content.Bosses;
         manager.localTower = localTower;

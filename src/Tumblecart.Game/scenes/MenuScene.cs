@@ -38,18 +38,27 @@ public static class MenuScene
         var main = MainMenuPanel.Build(root, icons, manager);
         var hud = HudPanel.Build(root);
         var end = EndPanel.Build(root, icons, manager);
-        var store = SidePanels.BuildStore(root, icons, manager);
-        var missions = SidePanels.BuildMissions(root, icons, manager);
+        var store = StorePanel.Build(root, icons, manager, GameContent.For(host).Skins);
+        var missions = MissionsPanel.Build(root, icons, rows: 3);
         var (coins, coinIcon) = CoinCounter.Build(root, icons);
         var settings = SettingsPanel.Build(root, icons);
         var (quit, quitButton) = QuitDialog.Build(root, icons);
+        var notifications = PromptDialogs.BuildNotifications(root, icons);
+        var review = PromptDialogs.BuildReview(root, icons);
+        var payment = PromptDialogs.BuildPayment(root, icons);
+        PromptDialogs.BuildToast(root, icons);
+        var purchases = canvas.GameObject.AddComponent<Progression.PurchaseRouter>();
+        purchases.store = store.Store;
+        purchases.restore = canvas.GameObject.AddComponent<Progression.IAPRestore>();
         main.Settings.OnClick.AddListener(settings.Window.Open);
 
         manager.mainMenu = main.Panel;
         manager.hudMenu = hud.Panel;
         manager.endMenu = end.Panel;
-        manager.storeMenu = store;
-        manager.missionsMenu = missions;
+        manager.storeMenu = store.Panel;
+        manager.missionsMenu = missions.Panel;
+        manager.pushMenu = notifications.Prompt;
+        manager.reviewMenu = review.Prompt;
         manager.graph = main.Graph;
         manager.missionAlert = main.MissionAlert;
         manager.findingText = hud.FindingText;
@@ -68,6 +77,7 @@ public static class MenuScene
         keys.collectButton = end.Collect;
         keys.retryButton = end.Retry;
         keys.quitConfirmButton = quitButton;
+        keys.purchaseDialog = payment.Dialog;
         claim.targetPositionTransform = coinIcon;
 
         manager.gdprUI = PrivacyDialogs.Build(root);

@@ -52,6 +52,9 @@ public sealed class LaunchSettingsTests
     [InlineData("--remote-config", "", "--remote-config needs an http or https URL")]
     [InlineData("--attribution-key", "key with spaces", "--attribution-key needs letters and digits")]
     [InlineData("--cloud-status", "Available", "--cloud-status, --fetch-pending and --social-init are development options")]
+    [InlineData("--iap-fail", "sometimes", "--iap-fail needs on or off")]
+    [InlineData("--iap-delay", "31", "--iap-delay needs seconds from 0 to 30")]
+    [InlineData("--iap-delay", "-1", "--iap-delay needs seconds from 0 to 30")]
     public void Bad_values_are_reported_not_thrown(string option, string value, string message)
     {
         Assert.Null(LaunchSettings.Parse([option, value], NoEnvironment, out var error));
@@ -111,5 +114,21 @@ public sealed class LaunchSettingsTests
         var fromFile = LaunchSettings.Parse(["--msaa", "on"], k => env.GetValueOrDefault(k), file, out error)!;
         Assert.Null(error);
         Assert.Equal((false, 144, true), (fromFile.VSync, fromFile.TargetFps, fromFile.Msaa));
+    }
+
+    [Fact]
+    public void The_purchase_stand_in_settings_come_from_the_command_line_the_environment_and_the_file()
+    {
+        var defaults = LaunchSettings.Parse([], NoEnvironment, out _)!;
+        Assert.Equal((false, 0f), (defaults.IapFail, defaults.IapDelay));
+        var s = LaunchSettings.Parse(["--iap-fail", "on", "--iap-delay", "2.5"], NoEnvironment, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((true, 2.5f), (s.IapFail, s.IapDelay));
+
+        var env = new Dictionary<string, string> { ["TUMBLECART_IAP_DELAY"] = "4" };
+        var file = new Dictionary<string, string> { ["iap-fail"] = "true", ["iap-delay"] = "1" };
+        var fromFile = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), file, out error)!;
+        Assert.Null(error);
+        Assert.Equal((true, 4f), (fromFile.IapFail, fromFile.IapDelay));
     }
 }

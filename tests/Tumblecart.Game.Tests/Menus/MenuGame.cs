@@ -11,10 +11,12 @@ namespace Tumblecart.Game.Tests.Menus;
 /// <summary>The whole game headless, driven through its menus by injected clicks.</summary>
 internal sealed class MenuGame : IDisposable
 {
-    public MenuGame(int seed = 7, ScriptedAds? ads = null, ShowAdsConfigObject? adsConfig = null)
+    public MenuGame(int seed = 7, ScriptedAds? ads = null, ShowAdsConfigObject? adsConfig = null,
+        Action<Engine.Hosting.EngineHost>? prepareHost = null, Action<string>? prepareFolder = null, PlatformQueries? platform = null)
     {
-        Game = new DuelGame(seed, prepareHost: host =>
+        Game = new DuelGame(seed, prepareFolder: prepareFolder, platform: platform, prepareHost: host =>
         {
+            prepareHost?.Invoke(host);
             if (ads is not null)
                 host.Resources.RegisterAsset(AdMediation.AssetName, ads);
             if (adsConfig is not null)

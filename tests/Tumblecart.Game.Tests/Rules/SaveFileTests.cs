@@ -24,7 +24,7 @@ public sealed class SaveFileTests
         environment = 2,
         usedEnvs = [0, 3],
         hue = 0.81f,
-        missions = [JsonDocument.Parse("{\"kind\":\"headshots\",\"goal\":5}").RootElement.Clone()],
+        missions = [new Mission { data = new MissionData { missionType = MissionType.winstreak, targetBase = 2, targetMax = 8, preText = "Win", postText = "in a row", baseCoins = 80, maxCoins = 600 }, current = 1, target = 3, rewardCoins = 150 }],
         missionRefresh = "2027-01-02T03:04:05",
         skinsSaveData = [new SkinSaveData { skinName = "Pickle", unlocked = true, unlockProgress = 3, seen = true }],
         equippedSkin = "Pickle",
@@ -45,6 +45,7 @@ public sealed class SaveFileTests
     {
         null => "null",
         JsonElement e => JsonSerializer.Serialize(e),
+        Mission m => JsonRecord.Serialize(m),
         List<SkinSaveData> skins => string.Join(";", skins.Select(s => $"{s.skinName},{s.unlocked},{s.unlockProgress},{s.seen}")),
         System.Collections.IEnumerable list when value is not string => string.Join(",", list.Cast<object>().Select(Shown)),
         IFormattable f => f.ToString(null, CultureInfo.InvariantCulture),
@@ -248,21 +249,24 @@ public sealed class SaveFileTests
     }
 
     [Theory]
-    [InlineData("12/23/2026 3:00:00 PM", "2026-12-23T15:00:00")]
-    [InlineData("", "0001-01-01T00:00:00")]
-    [InlineData("next tuesday-ish", "0001-01-01T00:00:00")]
-    [InlineData("2026-13-45T99:00:00", "0001-01-01T00:00:00")]
-    public void A_stored_refresh_text_reads_back_or_means_refresh_at_once(string stored, string expected)
+    [InlineData("12/23/2026 3:00:00 PM", "2026-12-23T15:00:00", 1)]
+    [InlineData("", "2026-12-23T16:00:00", 0)]
+    [InlineData("next tuesday-ish", "2026-12-23T16:00:00", 0)]
+    [InlineData("2026-13-45T99:00:00", "2026-12-23T16:00:00", 0)]
+    public void A_stored_refresh_text_reads_back_or_means_refresh_at_once(string stored, string expected, int progressKept)
     {
         var previous = CultureInfo.CurrentCulture;
         CultureInfo.CurrentCulture = new CultureInfo("en-US");
         try
         {
-            var record = JsonRecord.Serialize(new SaveData { level = 2, retroacted = true, missionRefresh = stored });
-            using var game = new DuelGame(prepareFolder: folder => File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), record));
+            var clock = new Progression.ManualClock(new DateTime(2026, 12, 23, 12, 0, 0));
+            var kept = Sample().missions;
+            var record = JsonRecord.Serialize(new SaveData { level = 2, retroacted = true, missionRefresh = stored, missions = kept });
+            using var game = new DuelGame(prepareFolder: folder => File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), record), prepareHost: clock.Install);
 
+            // Text that does not parse means the refresh is due: the first check replaces the set, four hours on.
             Assert.Equal(DateTime.ParseExact(expected, "s", CultureInfo.InvariantCulture), game.Manager.MissionRefresh);
-            // The boot saves again, in the fixed form.
+            Assert.Equal(progressKept, game.Manager.Missions!.currentMissions[0].current);
             Assert.Equal(expected, game.ReadSave().missionRefresh);
         }
         finally

@@ -19,6 +19,7 @@ public sealed class MenuKeys : Component
     public Button? collectButton;
     public Button? retryButton;
     public Button? quitConfirmButton;
+    public PurchaseDialog? purchaseDialog;
 
     protected override void Update()
     {
@@ -48,6 +49,25 @@ public sealed class MenuKeys : Component
             return;
         }
 
+        if (purchaseDialog is { IsOpen: true })
+        {
+            purchaseDialog.Cancel();
+            return;
+        }
+
+        // Esc is no answer: the review may come back, and so may the notification question.
+        if (menus.reviewMenu is { IsOpen: true } review)
+        {
+            review.RateLater();
+            return;
+        }
+
+        if (menus.pushMenu is { IsOpen: true } push)
+        {
+            push.promptWindow?.DespawnObject();
+            return;
+        }
+
         if (settings is { IsOpen: true })
         {
             settings.Close();
@@ -56,6 +76,12 @@ public sealed class MenuKeys : Component
 
         switch (menus.ActiveMenu)
         {
+            case MenuType.Store when menus.storeMenu?.GetComponent<Progression.StoreUI>() is { } store:
+                store.OnStoreExit();
+                break;
+            case MenuType.Missions when menus.missionsMenu?.GetComponent<Progression.MissionsUI>() is { } missions:
+                missions.OnQuit();
+                break;
             case MenuType.Store:
             case MenuType.Missions:
                 menus.OnGoToMain();
@@ -83,7 +109,7 @@ public sealed class MenuKeys : Component
             return;
         }
 
-        if (settings is { IsOpen: true })
+        if (settings is { IsOpen: true } || purchaseDialog is { IsOpen: true } || menus.reviewMenu is { IsOpen: true } || menus.pushMenu is { IsOpen: true })
             return;
         switch (menus.ActiveMenu)
         {

@@ -25,9 +25,7 @@ public sealed partial class MenuManager
     /// <summary>The missions badge shows while a finished mission waits to be claimed.</summary>
     public void CheckAlerts()
     {
-        // Until missions exist there is never one to claim.
-        MissingCollaborator.Skip("Missions", "IsAnyToClaim");
-        missionAlert?.SetActive(false);
+        missionAlert?.SetActive(GameManager.Main?.Missions?.IsAnyToClaim() ?? false);
     }
 
     public void DebugEnvironment() => GameManager.Main?.SetNewEnvironment();

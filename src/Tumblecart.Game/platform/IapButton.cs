@@ -1,0 +1,13 @@
+using Tumblecart.Engine.Objects;
+
+namespace Tumblecart.Game.Platform;
+
+/// <summary>A control that buys one product of the in-app purchase catalogue.</summary>
+public sealed class IapButton : Component
+{
+    public string productId = "";
+
+    public IapProduct? Product => InAppPurchases.Current.Product(productId);
+
+    public void Buy() => InAppPurchases.Current.Purchase(productId);
+}

@@ -1,0 +1,142 @@
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Engine.Logging;
+using Tumblecart.Engine.Storage;
+
+namespace Tumblecart.Game.Platform;
+
+/// <summary>
+/// The desktop's local notifications: channels are enabled once registered, and channels and the schedule
+/// live in the data folder. A notification that falls due while the game runs is raised on the main thread
+/// (the game shows it as a toast) and handed to the desktop's notifier when there is one; one that fell due
+/// while the game was closed is logged and dropped when the schedule is read.
+/// </summary>
+public sealed class LocalNotifications
+{
+    public const string AssetName = "LocalNotifications";
+    public const string FileName = "notifications.json";
+
+    private readonly string _path;
+    private readonly NotificationRecord _record;
+
+    /// <summary>Reads the stored channels and schedule at <paramref name="path"/>, dropping what fell due before <paramref name="now"/>.</summary>
+    public LocalNotifications(string path, DateTime now, Action<string, string>? desktopNotifier = null)
+    {
+        _path = path;
+        DesktopNotifier = desktopNotifier;
+        _record = SafeLoader.Load(path, Parse, static () => new NotificationRecord()).Value;
+        var missed = _record.scheduled.RemoveAll(n => n.fireTime <= now);
+        if (missed > 0)
+        {
+            Log.Info("Notifications: " + missed + " notification(s) fell due while the game was closed; dropped");
+            Save();
+        }
+    }
+
+    /// <summary>Shows a due notification on the desktop (title, text); none in tests and where the desktop has no notifier.</summary>
+    public Action<string, string>? DesktopNotifier { get; set; }
+
+    /// <summary>Raised on the main thread for every notification that falls due while the game runs.</summary>
+    public event Action<ScheduledNotification>? Delivered;
+
+    public IReadOnlyList<ScheduledNotification> Scheduled => _record.scheduled;
+
+    /// <summary>The running game's service, read from its data folder on first use.</summary>
+    public static LocalNotifications Current
+    {
+        get
+        {
+            var resources = EngineHost.Current.Resources;
+            if (resources.Load<LocalNotifications>(AssetName) is { } service)
+                return service;
+            service = new LocalNotifications(DataFolder.Current.GetFilePath(FileName), LocalClock.Now);
+            resources.RegisterAsset(AssetName, service);
+            return service;
+        }
+    }
+
+    /// <summary>Registers <paramref name="channel"/>, replacing one with the same id; the channel is enabled from then on.</summary>
+    public void RegisterChannel(NotificationChannel channel)
+    {
+        _record.channels.RemoveAll(c => c.id == channel.id);
+        _record.channels.Add(channel);
+        Save();
+    }
+
+    public bool IsEnabled(string channelId)
+    {
+        foreach (var channel in _record.channels)
+        {
+            if (channel.id == channelId)
+                return true;
+        }
+
+        return false;
+    }
+
+    public NotificationChannel? Channel(string channelId) => _record.channels.Find(c => c.id == channelId);
+
+    /// <summary>Schedules a notification on <paramref name="channelId"/>; false (nothing kept) when that channel is not enabled.</summary>
+    public bool Send(string title, string text, DateTime fireTime, string channelId)
+    {
+        if (!IsEnabled(channelId))
+            return false;
+        _record.scheduled.Add(new ScheduledNotification { title = title, text = text, fireTime = fireTime, channelId = channelId });
+        Save();
+        Log.Info("Notifications: scheduled \"" + title + "\" for " + fireTime.ToString("s", System.Globalization.CultureInfo.InvariantCulture));
+        return true;
+    }
+
+    public void CancelAllScheduled()
+    {
+        if (_record.scheduled.Count == 0)
+            return;
+        _record.scheduled.Clear();
+        Save();
+    }
+
+    /// <summary>Delivers every notification due at <paramref name="now"/>; called once a frame.</summary>
+    public void Poll(DateTime now)
+    {
+        if (_record.scheduled.Count == 0)
+            return;
+        List<ScheduledNotification>? due = null;
+        foreach (var n in _record.scheduled)
+        {
+            if (n.fireTime <= now)
+                (due ??= []).Add(n);
+        }
+
+        if (due is null)
+            return;
+        _record.scheduled.RemoveAll(due.Contains);
+        Save();
+        foreach (var n in due)
+        {
+            Log.Info("Notifications: delivered \"" + n.title + "\"");
+            Delivered?.Invoke(n);
+            DesktopNotifier?.Invoke(n.title, n.text);
+        }
+    }
+
+    private void Save()
+    {
+        try
+        {
+            AtomicFile.Write(_path, JsonRecord.Serialize(_record, pretty: true));
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning("Notifications: could not store the schedule (" + ex.Message + ")");
+        }
+    }
+
+    private static NotificationRecord Parse(string json)
+    {
+        var record = JsonRecord.Deserialize<NotificationRecord>(json);
+        record.channels ??= [];
+        record.scheduled ??= [];
+        record.channels.RemoveAll(static c => c is null || c.id is null);
+        record.scheduled.RemoveAll(static n => n is null || n.title is null || n.text is null);
+        return record;
+    }
+}

@@ -1,0 +1,65 @@
+using Tumblecart.Engine.Input;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Ui;
+
+namespace Tumblecart.Game.Privacy;
+
+/// <summary>Asks whether the player wants a notification when the missions refresh; the answer is kept and not asked again.</summary>
+public sealed class PNPrompt : Component
+{
+    public ScaleSpawner? promptWindow;
+    public AlphaSpawner? fade;
+
+    public bool IsOpen => promptWindow is { GameObject.ActiveSelf: true };
+
+    protected override void Awake() => promptWindow?.optionalOnComplete.AddListener(HideFade);
+
+    protected override void Update()
+    {
+        if (PlatformQueries.Current.IsDevelopmentBuild && Input.IsKeyPressed(Key.J))
+            Open();
+    }
+
+    /// <summary>Opens the dialog unless the player has declined before.</summary>
+    public void PromptPN()
+    {
+        if (GameManager.Main is not { } main || main.saveData.declinedNotifs)
+            return;
+        Open();
+    }
+
+    public void AcceptPN()
+    {
+        if (GameManager.Main is not { } main)
+            return;
+        main.OS.RequestNotifications();
+        main.saveData.acceptedNotifs = true;
+        promptWindow?.DespawnObject();
+        main.Missions?.ResetNotifications();
+        MissingCollaborator.Skip("AnalyticsWrapper", "OnNotificationPromptResult(Yes)");
+    }
+
+    public void DeclinePN()
+    {
+        if (GameManager.Main is not { } main)
+            return;
+        main.saveData.declinedNotifs = true;
+        promptWindow?.DespawnObject();
+        MissingCollaborator.Skip("AnalyticsWrapper", "OnNotificationPromptResult(No)");
+    }
+
+    private void Open()
+    {
+        fade?.GameObject.SetActive(true);
+        promptWindow?.GameObject.SetActive(true);
+    }
+
+    // The backdrop goes with the window.
+    private void HideFade()
+    {
+        if (fade is { GameObject.ActiveSelf: true })
+            fade.DespawnObject();
+    }
+}

@@ -1,0 +1,105 @@
+using Tumblecart.Engine.Tweening;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
+
+namespace Tumblecart.Game.Progression;
+
+public sealed partial class StoreUI
+{
+    /// <summary>The purchase control: buys a random basic skin for coins; the other tabs have their own ways.</summary>
+    public void OnPurchase()
+    {
+        if (tabs.Length > 0 && tabs[currentTab].rarity == Rarity.basic)
+            PurchaseCoins();
+    }
+
+    public void PurchaseCoins()
+    {
+        if (GameManager.Main is not { } main || Catalogue is not { } store)
+            return;
+        var tab = tabs[currentTab];
+        var price = store.CheckRarityPrice(Rarity.basic);
+        var name = main.Coins >= price ? store.UnlockRandomItemByRarity(Rarity.basic) : null;
+        if (name is null)
+        {
+            tab.purchaseButton?.FailEffect();
+            return;
+        }
+
+        main.PayCoins(price);
+        RedrawSlots(tab, name);
+        tab.purchaseButton?.SuccessEffect();
+        ShowPrice(tab);
+        UpdatePurchaseButton();
+        EquipAfterPurchase(Rarity.basic, name);
+    }
+
+    /// <summary>The rare tab's video was watched: a random rare skin.</summary>
+    public void PurchaseSuccess()
+    {
+        if (Catalogue?.UnlockRandomItemByRarity(Rarity.rare) is not { } name)
+            return;
+        RedrawSlots(tabs[currentTab], name);
+        UpdatePurchaseButton();
+        EquipAfterPurchase(Rarity.rare, name);
+    }
+
+    /// <summary>A skin bought for money: unlocked, and equipped when its slot is on the shown tab.</summary>
+    public void PurchaseIAP(string itemName)
+    {
+        if (Catalogue is not { } store || store.RetrieveItem(itemName) is null)
+            return;
+        store.UnlockItem(itemName);
+        if (tabs.Length == 0)
+            return;
+        foreach (var button in tabs[currentTab].buttons)
+        {
+            if (button.itemName != itemName)
+                continue;
+            button.UpdateButton();
+            EquipAfterPurchase(Rarity.epic, itemName);
+        }
+
+        UpdatePurchaseButton();
+        ShowProduct(selected);
+    }
+
+    public void PurchaseIAPProduct(IapProduct product) => MissingCollaborator.Skip("AnalyticsWrapper", "OnSuccessfulPurchase");
+
+    /// <summary>Selects every slot of <paramref name="name"/> in the tabs of <paramref name="rarity"/>: the new skin is worn and saved.</summary>
+    public void EquipAfterPurchase(Rarity rarity, string name)
+    {
+        foreach (var tab in tabs)
+        {
+            if (tab.rarity != rarity)
+                continue;
+            foreach (var button in tab.buttons)
+            {
+                if (button.itemName == name)
+                    Select(button);
+            }
+        }
+    }
+
+    /// <summary>Shows <paramref name="line"/> under the purchase control for a few seconds.</summary>
+    public void ShowStatus(string line)
+    {
+        if (status is null)
+            return;
+        status.Value = line;
+        status.GameObject.SetActive(true);
+        Tween.Cancel(status.GameObject);
+        Tween.DelayedCall(status.GameObject, 3f, HideStatus);
+    }
+
+    private void HideStatus() => status?.GameObject.SetActive(false);
+
+    private static void RedrawSlots(StoreTab tab, string name)
+    {
+        foreach (var button in tab.buttons)
+        {
+            if (button.itemName == name)
+                button.UpdateButton();
+        }
+    }
+}
