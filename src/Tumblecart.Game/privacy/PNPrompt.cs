@@ -38,7 +38,7 @@ public sealed class PNPrompt : Component
         main.saveData.acceptedNotifs = true;
         promptWindow?.DespawnObject();
         main.Missions?.ResetNotifications();
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnNotificationPromptResult(Yes)");
+        Analytics.AnalyticsWrapper.Main?.OnNotificationPromptResult(Analytics.AnalyticsWrapper.PromptResult.Yes);
     }
 
     public void DeclinePN()
@@ -47,7 +47,7 @@ public sealed class PNPrompt : Component
             return;
         main.saveData.declinedNotifs = true;
         promptWindow?.DespawnObject();
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnNotificationPromptResult(No)");
+        Analytics.AnalyticsWrapper.Main?.OnNotificationPromptResult(Analytics.AnalyticsWrapper.PromptResult.No);
     }
 
     private void Open()

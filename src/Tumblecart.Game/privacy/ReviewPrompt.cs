@@ -54,13 +54,13 @@ public sealed class ReviewPrompt : Component
         main.OS.RequestReview(androidStorePath);
         promptWindow?.DespawnObject();
         main.saveData.reviewed = true;
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnReviewPromptResult(Yes)");
+        Analytics.AnalyticsWrapper.Main?.OnReviewPromptResult(Analytics.AnalyticsWrapper.PromptResult.Yes);
     }
 
     public void RateLater()
     {
         promptWindow?.DespawnObject();
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnReviewPromptResult(Later)");
+        Analytics.AnalyticsWrapper.Main?.OnReviewPromptResult(Analytics.AnalyticsWrapper.PromptResult.Later);
     }
 
     public void RateNever()
@@ -69,7 +69,7 @@ public sealed class ReviewPrompt : Component
             return;
         promptWindow?.DespawnObject();
         main.saveData.declinedReview = true;
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnReviewPromptResult(No)");
+        Analytics.AnalyticsWrapper.Main?.OnReviewPromptResult(Analytics.AnalyticsWrapper.PromptResult.No);
     }
 
     private void HideFade()

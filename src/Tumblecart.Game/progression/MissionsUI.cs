@@ -99,7 +99,7 @@ public sealed class MissionsUI : Component
         main.AddCoins(mission.rewardCoins);
         if (row.moduleObj?.GetComponent<RectTransform>() is { } rect)
             MenuManager.Main?.ClaimCurrencyController?.TriggerParticles(mission.rewardCoins, ClaimCurrencyController.BurstPositionFor(rect));
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnClaimMissionReward");
+        Analytics.AnalyticsWrapper.Main?.OnClaimMissionReward(mission.data.missionType, mission.rewardCoins);
         row.spawner?.DespawnObject();
         MenuManager.Main?.CheckAlerts();
     }
@@ -113,7 +113,7 @@ public sealed class MissionsUI : Component
             return;
         missions.ResetAllMissions();
         main.SaveGame();
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnResetMissionWithAd");
+        Analytics.AnalyticsWrapper.Main?.OnResetMissionWithAd();
         if (IsActiveAndEnabled)
             StartCoroutine(SwapRows());
     }

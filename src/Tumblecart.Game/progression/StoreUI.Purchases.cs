@@ -64,7 +64,10 @@ public sealed partial class StoreUI
         ShowProduct(selected);
     }
 
-    public void PurchaseIAPProduct(IapProduct product) => MissingCollaborator.Skip("AnalyticsWrapper", "OnSuccessfulPurchase");
+    /// <summary>Reports a granted product; every product of the store is bought once for good.</summary>
+    public void PurchaseIAPProduct(IapProduct product) =>
+        Analytics.AnalyticsWrapper.Main?.OnSuccessfulPurchase(new Analytics.PurchaseReport(product.Id, Analytics.ProductType.NonConsumable,
+            new Analytics.PurchaseMetadata(product.LocalizedPriceString, product.IsoCurrencyCode)));
 
     /// <summary>Selects every slot of <paramref name="name"/> in the tabs of <paramref name="rarity"/>: the new skin is worn and saved.</summary>
     public void EquipAfterPurchase(Rarity rarity, string name)
