@@ -15,6 +15,9 @@ public sealed partial class GameManager
     {
         SpawnLocalPlayer(null);
         ClearEnemies();
+        // A match left half-way (from the pause menu) leaves nothing of it in the arena.
+        ClearRewardStack();
+        ClearExistingPowerupObject();
         currentGameState = GameState.Menu;
         hitsThisSession = 0;
         bonusThisSession = 0;
@@ -60,7 +63,7 @@ public sealed partial class GameManager
         CameraController.Main?.TweenToGamePos();
         MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelStart");
         if (!LevelKinds.IsBonusLevel(Level))
-            MissingCollaborator.Skip("RewardPowerup", "SpawnPowerupBoxRoutine");
+            StartCoroutine(SpawnPowerupBoxRoutine());
         else if (RewardPrefab is null)
             EndGame(true); // without the loot stack there is nothing to shoot at: the round is won as it would be after its shots
     }
@@ -71,8 +74,11 @@ public sealed partial class GameManager
         if (player == LocalPlayer)
         {
             fallenPlayer = true;
-            if (LevelKinds.IsBonusLevel(Level) && currentGameState == GameState.Playing)
+            if (rewardStack is not null)
+            {
                 Log.Warning("How'd you lose in the bonus round?!");
+                ClearRewardStack();
+            }
         }
 
         // A fall with no match being played (the human's character toppling in the menu) decides nothing.
@@ -87,7 +93,8 @@ public sealed partial class GameManager
         if (currentGameState == GameState.GameOver)
             return;
         PlayerWonGame = playerWon;
-        if (!playerWon)
+        var bonusRound = rewardStack is not null;
+        if (!playerWon || bonusRound)
         {
             MissingCollaborator.Skip("Missions", "ResetProgressType");
         }
@@ -96,7 +103,11 @@ public sealed partial class GameManager
             MissingCollaborator.Skip("Missions", "AddProgress");
         }
 
-        MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelEnded");
+        if (bonusRound)
+            MissingCollaborator.Skip("AnalyticsWrapper", "OnBonusLevelEnded");
+        else
+            MissingCollaborator.Skip("AnalyticsWrapper", "OnLevelEnded");
+        rewardStack = null;
         localTower?.ToggleRing(false);
         enemyTower?.ToggleRing(false);
         ToEnd();
