@@ -21,14 +21,14 @@ public sealed partial class RewardPowerup
 
     private static readonly Vector3 PowerShotScale = new(0.2f);
 
-    /// <summary>The corner of the square the first duck drops into (it falls at x in [0, 1] from here, at the height of the first duck).</summary>
-    public Vector3 duckFirstOrigin = new(3f, 0f, 0f);
+    /// <summary>From the opponent's spawn point, the corner of the line the first duck drops onto (x in [0, 1] from here).</summary>
+    public Vector3 duckFirstOffset = new(-0.9f, 0f, -1.96f);
 
-    /// <summary>The corner of the square the stacked ducks drop into (x and z in [0, 1] from here).</summary>
-    public Vector3 duckStackOrigin = new(3.2f, 0f, 1.2f);
+    /// <summary>From the opponent's spawn point, the corner of the square the stacked ducks drop into (x and z in [0, 1] from here).</summary>
+    public Vector3 duckStackOffset = new(-0.7f, 0f, -0.76f);
 
-    /// <summary>Where the ring defence's burst goes off: the human's tower top.</summary>
-    public Vector3 ringEffectPosition = new(0f, 0.539f, 0f);
+    /// <summary>From the human's spawn point, where the ring defence's burst goes off.</summary>
+    public Vector3 ringEffectOffset = new(0f, 0.539f, 0f);
 
     private void Apply(PowerUpType kind)
     {
@@ -92,15 +92,19 @@ public sealed partial class RewardPowerup
     {
         if (duckBullet is null)
             return;
+        // Over the opponent, wherever the arena puts it.
+        var target = GameManager.Main?.player2Pos ?? Vector3.Zero;
+        var first = target + duckFirstOffset;
+        var stack = target + duckStackOffset;
         var random = GameRandom.Shared;
         var x = random.Value();
-        GameObject.Instantiate(duckBullet, duckFirstOrigin + new Vector3(x, DuckFirstHeight, 0f), RandomSpin(random));
+        GameObject.Instantiate(duckBullet, new Vector3(first.X + x, DuckFirstHeight, first.Z), RandomSpin(random));
         for (var i = 0; i < DuckStack; i++)
         {
             Haptics.Current.Play(HapticKind.MediumImpact);
             x = random.Value();
             var z = random.Value();
-            GameObject.Instantiate(duckBullet, duckStackOrigin + new Vector3(x, DuckStackBase + DuckStackStep * i, z), RandomSpin(random));
+            GameObject.Instantiate(duckBullet, new Vector3(stack.X + x, DuckStackBase + (DuckStackStep * i), stack.Z + z), RandomSpin(random));
         }
     }
 
@@ -112,7 +116,7 @@ public sealed partial class RewardPowerup
     {
         Haptics.Current.Play(HapticKind.HeavyImpact);
         if (ringDefenceParticleEffect is not null)
-            GameObject.Instantiate(ringDefenceParticleEffect, ringEffectPosition, Quaternion.Identity);
+            GameObject.Instantiate(ringDefenceParticleEffect, (GameManager.Main?.player1Pos ?? Vector3.Zero) + ringEffectOffset, Quaternion.Identity);
         GameManager.Main?.localTower?.ToggleRing(true);
     }
 }

@@ -37,6 +37,7 @@ public static class MenuScene
 
         var main = MainMenuPanel.Build(root, icons, manager);
         var hud = HudPanel.Build(root);
+        var bonusOffer = BonusOfferPanel.Build(hud.Panel.Transform, icons, manager);
         var end = EndPanel.Build(root, icons, manager);
         var store = SidePanels.BuildStore(root, icons, manager);
         var missions = SidePanels.BuildMissions(root, icons, manager);
@@ -57,6 +58,7 @@ public static class MenuScene
         manager.levelCoinsUI = end.LevelCoinsUI;
         manager.levelCoinsText = end.LevelCoinsText;
         manager.claimOffer = end.ClaimOffer;
+        manager.bonusOffer = bonusOffer.Offer;
         manager.retryButton = end.RetryGroup;
         manager.totalCoinsText = coins;
 
