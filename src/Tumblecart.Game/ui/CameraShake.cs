@@ -20,6 +20,12 @@ public sealed class CameraShake : Component
     private float _strength;
     private float _left;
 
+    // Its own stream, seeded from the game's: the shake runs on unscaled time (through a pause too), and
+    // drawing from the game's stream would let a pause change how the match plays on.
+    private GameRandom? _random;
+
+    protected override void Awake() => _random = new GameRandom(GameRandom.Shared.Seed);
+
     protected override void OnEnable()
     {
         _haptics = Haptics.Current;
@@ -58,7 +64,7 @@ public sealed class CameraShake : Component
             return;
         _left -= Time.UnscaledDeltaTime;
         var fade = MathF.Max(_left / Seconds, 0f);
-        _applied = GameRandom.Shared.InsideUnitSphere() * (_strength * fade);
+        _applied = _random!.InsideUnitSphere() * (_strength * fade);
         _unshaken = Transform.Position;
         Transform.Position = _unshaken + _applied;
     }
