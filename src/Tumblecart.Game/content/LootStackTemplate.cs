@@ -56,7 +56,8 @@ public static class LootStackTemplate
 
         var top = ShelfTop(Shelves) + 0.1f;
         stack.ducks = BuildIndicators(root.Transform, new Vector3(0f, top + 0.3f, 0f));
-        BuildAnnouncement(root.Transform, stack, new Vector3(0f, top + 0.95f, 0f), icons);
+        // Beside the rack, clear of the HUD above it, where the human's view has open sky.
+        BuildAnnouncement(root.Transform, stack, new Vector3(-1.75f, top - 0.55f, 0f), icons);
     }
 
     private static float ShelfTop(int shelf) => 0.06f + (shelf * ShelfStep);
@@ -98,7 +99,7 @@ public static class LootStackTemplate
         var prize = new GameObject("Prize", slot.Transform);
         prize.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
         var text = prize.AddComponent<TextLabel3D>();
-        text.FontSize = 0.3f;
+        text.FontSize = 0.34f;
         text.Color = PrizeGold;
         text.BackgroundColor = Panel;
         var coin = new GameObject("Coin", prize.Transform);

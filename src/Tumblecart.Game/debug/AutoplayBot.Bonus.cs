@@ -7,9 +7,17 @@ namespace Tumblecart.Game.Debug;
 
 public sealed partial class AutoplayBot
 {
-    /// <summary>What to shoot at: the opponent's body, or on a bonus level a crate still closed while shots are left.</summary>
-    private static Vector3? AimTarget(GameManager main)
+    /// <summary>How often the bot goes for a power-up box standing in the arena rather than the opponent.</summary>
+    public float PowerupChance = 0.35f;
+
+    /// <summary>
+    /// What to shoot at: now and then a power-up box, else the opponent's body, or on a bonus level a crate
+    /// still closed while shots are left.
+    /// </summary>
+    private Vector3? AimTarget(GameManager main)
     {
+        if (main.CurrentPowerupObject is { IsDestroying: false } box && Engine.Timing.GameRandom.Shared.Value() < PowerupChance)
+            return box.Transform.Position;
         if (main.EnemyPlayer is { } enemy)
             return enemy.Weight.Transform.Position;
         if (main.rewardStack is not { shotsLeft: > 0, rewards.Count: > 0 } stack)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Tumblecart.Engine.Assets;
 using Tumblecart.Engine.Audio;
 using Tumblecart.Engine.Input;
@@ -30,6 +31,9 @@ public sealed partial class RewardPowerup : Component
 
     /// <summary>Set off once; a second intruder in the same step finds the box already spent.</summary>
     public bool Triggered { get; private set; }
+
+    /// <summary>The velocity, m/s, of what set the box off, as it came in: it tells whose shot it was.</summary>
+    public Vector3 IntruderVelocity { get; private set; }
 
     protected override void Awake() => PickType();
 
@@ -71,6 +75,7 @@ public sealed partial class RewardPowerup : Component
         if (Triggered || GameObject.IsDestroyed)
             return;
         Triggered = true;
+        IntruderVelocity = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
         Apply(type);
         MissingCollaborator.Skip("Missions", "AddProgress(powers)");
         AudioSystem.Current.Play(RewardSounds.Powerup, 0.55f);

@@ -10,9 +10,13 @@ namespace Tumblecart.Game.Scenes;
 /// <summary>Places the bonus round's loot stack and the power-up box in the arena.</summary>
 internal static class BonusArena
 {
-    /// <summary>How far along the way from the human's tower to the other the box hangs, and how high: in the path of a lobbed shot.</summary>
+    /// <summary>
+    /// Where the box hangs: half-way between the towers, a little to the camera's side of the line a
+    /// straight shot takes and at the height of a flat shot's arc, so it takes an aim of its own to hit.
+    /// </summary>
     private const float BoxAlong = 0.5f;
-    private const float BoxHeight = 1.9f;
+    private const float BoxAside = 0.9f;
+    private const float BoxHeight = 1.6f;
 
     public static void Wire(GameManager manager, EngineHost host)
     {
@@ -20,7 +24,9 @@ internal static class BonusArena
         manager.rewardPos = MainScene.EnemyTowerTop;
         manager.rewaredRot = manager.player2Rot;
         manager.PowerUpPrefab = RewardContent.PowerupBox(host);
-        manager.powerUpPos = Vector3.Lerp(MainScene.LocalTowerTop, MainScene.EnemyTowerTop, BoxAlong) + new Vector3(0f, BoxHeight, 0f);
+        var line = MainScene.EnemyTowerTop - MainScene.LocalTowerTop;
+        var aside = Vector3.Normalize(new Vector3(line.Z, 0f, -line.X));
+        manager.powerUpPos = Vector3.Lerp(MainScene.LocalTowerTop, MainScene.EnemyTowerTop, BoxAlong) + (aside * BoxAside) + new Vector3(0f, BoxHeight, 0f);
         manager.powerUpRot = manager.player2Rot;
         // Only shots reach the box: a toppling character passing through it takes nothing from it.
         for (var layer = 0; layer < 32; layer++)
