@@ -25,13 +25,13 @@ public static class LootStackTemplate
     public const int Shelves = 3;
 
     /// <summary>The prizes: small change, a few fair sums and one top prize.</summary>
-    public static readonly int[] Prizes = [5, 10, 10, 15, 20, 25, 30, 40, 150];
+    public static readonly int[] Prizes = [5, 10, 10, 15, 15, 20, 25, 30, 100];
 
     /// <summary>
     /// The chance of holding the top prize back for each reveal position: high for the first crates, so it
     /// is usually found late in a round of three shots, and gone by the last crate.
     /// </summary>
-    public static RevealCurve Curve() => new((0f, 0.7f), (3f, 0.55f), (6f, 0.3f), (8f, 0f));
+    public static RevealCurve Curve() => new((0f, 0.85f), (2f, 0.75f), (5f, 0.5f), (8f, 0f));
 
     private static readonly Color Frame = Color.FromHex("#6B4226");
     private static readonly Color PrizeGold = Color.FromHex("#FFD23F");

@@ -12,11 +12,12 @@ internal static class BonusArena
 {
     /// <summary>
     /// Where the box hangs: half-way between the towers, a little to the camera's side of the line a
-    /// straight shot takes and at the height of a flat shot's arc, so it takes an aim of its own to hit.
+    /// straight shot takes (the far side from the camera, so the box stands clear of both characters in
+    /// the human's view) and at the height of a flat shot's arc, so it takes an aim of its own to hit.
     /// </summary>
     private const float BoxAlong = 0.5f;
-    private const float BoxAside = 0.9f;
-    private const float BoxHeight = 1.6f;
+    private const float BoxAside = -0.9f;
+    private const float BoxHeight = 1.7f;
 
     public static void Wire(GameManager manager, EngineHost host)
     {
