@@ -75,7 +75,7 @@ public sealed class LootStackTests
     }
 
     [Fact]
-    public void Three_misses_offer_the_refill_after_the_last_shot_lands_and_declining_wins_the_level_with_what_was_collected()
+    public void Three_misses_offer_the_refill_after_the_last_shot_lands_and_declining_wins_the_level_and_pays_what_was_collected()
     {
         using var round = new BonusRound();
         var stack = round.Stack;
@@ -103,6 +103,13 @@ public sealed class LootStackTests
         Assert.Equal(6, round.Manager.Level);
         Assert.Equal(first, round.Manager.bonusThisSession);
         Assert.Equal(first.ToString(System.Globalization.CultureInfo.InvariantCulture), MenuManager.Main!.levelCoinsText!.Value);
+
+        // Collected, the round's coins are in the save.
+        round.Menus.WaitForEndButtons();
+        round.Menus.Click(round.Menus.Keys.collectButton!);
+        round.Game.Host.RunSeconds(0.5f);
+        Assert.Equal(first, round.Game.ReadSave().coins);
+        Assert.Equal(6, round.Game.ReadSave().level);
     }
 
     [Fact]
