@@ -150,8 +150,8 @@ public static class LootStackTemplate
         for (var i = 0; i < ducks.Length; i++)
         {
             var shot = new GameObject("Shot indicator", root);
-            shot.Transform.LocalPosition = centre + new Vector3((i - 1) * 0.42f, 0f, 0f);
-            ProjectileModel.Build(shot.Transform, 0.15f);
+            shot.Transform.LocalPosition = centre + new Vector3((i - 1) * 0.5f, 0f, 0f);
+            ProjectileModel.Build(shot.Transform, 0.19f);
             var spawner = shot.AddComponent<ScaleSpawner>();
             spawner.timeIn = 0.3f;
             spawner.tweenIn = Ease.OutBack;
@@ -166,10 +166,10 @@ public static class LootStackTemplate
     private static void BuildAnnouncement(Transform root, RewardStack stack, Vector3 centre, MenuIcons icons)
     {
         var title = new GameObject("Top prize title", root);
-        title.Transform.LocalPosition = centre + new Vector3(0f, 0.42f, 0f);
+        title.Transform.LocalPosition = centre + new Vector3(0f, 0.46f, 0f);
         var titleText = title.AddComponent<TextLabel3D>();
         titleText.Text = "TOP PRIZE";
-        titleText.FontSize = 0.22f;
+        titleText.FontSize = 0.26f;
         titleText.BackgroundColor = Panel;
 
         var coinsUi = new GameObject("Coin top prize", root);
@@ -178,11 +178,11 @@ public static class LootStackTemplate
         coin.Transform.LocalPosition = new Vector3(0.42f, 0f, 0f);
         var coinSprite = coin.AddComponent<SpriteRenderer>();
         coinSprite.Texture = icons.Coin;
-        coinSprite.Size = new Vector2(0.4f);
+        coinSprite.Size = new Vector2(0.46f);
         var amount = new GameObject("Amount", coinsUi.Transform);
         amount.Transform.LocalPosition = new Vector3(-0.18f, 0f, 0f);
         var amountText = amount.AddComponent<TextLabel3D>();
-        amountText.FontSize = 0.4f;
+        amountText.FontSize = 0.46f;
         amountText.Color = PrizeGold;
         stack.coinRewardUI = coinsUi;
         stack.coinsText = amountText;

@@ -154,7 +154,8 @@ public sealed class PowerupTests
         local.playerBase.Transform.Rotation = Tumblecart.Engine.Objects.Rotations.Euler(20f, 0f, 15f);
         SetOff(game, PowerUpType.Recentre);
         Assert.Equal(5f, local.Weight.Mass);
-        Assert.Single(All<Tumblecart.Engine.Rendering.ParticleSystem>(), p => p.GameObject.Name == PowerupBoxTemplate.RecentreEffectName);
+        var burst = Assert.Single(All<LifeTime>(), l => l.GameObject.Name == PowerupBoxTemplate.RecentreEffectName);
+        Assert.True(Vector3.Distance(local.Weight.Transform.Position, burst.Transform.Position) < 0.05f);
         game.Host.RunSeconds(0.35f);
         Assert.True(local.TiltDegrees < 3f, $"still tilted {local.TiltDegrees}°");
     }
