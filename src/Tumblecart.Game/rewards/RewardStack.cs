@@ -118,7 +118,8 @@ public sealed partial class RewardStack : Component
     /// <summary>Opens <paramref name="reward"/>: the next prize in the drawn order, its coins, and the end once none is left.</summary>
     public void DestroyReward(RewardObject reward)
     {
-        if (!rewards.Contains(reward))
+        // A round already booked (the stack shrinking away) pays nothing more.
+        if (!rewards.Contains(reward) || GameManager.Main?.rewardStack != this)
             return;
         Haptics.Current.Play(HapticKind.Success);
         Haptics.Current.Play(GameManager.Main?.hapticType ?? HapticKind.MediumImpact);
