@@ -29,7 +29,7 @@ public static class BalanceReport
 
     public static readonly AutoplayStyle[] Players = [AutoplayStyle.Aimed, AutoplayStyle.Spammer, AutoplayStyle.Passive];
 
-    public readonly record struct Match(int Level, AutoplayStyle Style, bool Won, bool Ended, float Seconds, int Hits);
+    public readonly record struct Match(int Level, AutoplayStyle Style, bool Won, bool Ended, float Seconds, int Hits, BonusOutcome Bonus, PowerupOutcome Powerup);
 
     public static int Run(IReadOnlyList<int> levels, int matchesPerLevel, string chartPath)
     {
@@ -72,6 +72,7 @@ public static class BalanceReport
         var unfinished = results.Count(r => !r.Ended);
         if (unfinished > 0)
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{unfinished} matches still running after {MaxMatchSeconds:F0} s count as not won"));
+        BonusTable.Print(levels, results);
         BalanceChart.Save(rows, matchesPerLevel, chartPath);
         Console.WriteLine("chart: " + chartPath);
         return 0;
@@ -95,9 +96,15 @@ public static class BalanceReport
         host.RunUntil(() => game.CurrentGameState != GameState.Menu, 10 * 60, "the match to start");
         var started = host.Frame;
         var maxFrames = (int)(MaxMatchSeconds * 60f);
+        var watch = new BonusWatch();
         for (var i = 0; i < maxFrames && game.CurrentGameState == GameState.Playing; i++)
+        {
             host.RunFrames(1);
+            watch.Look(game);
+        }
+
         var ended = game.CurrentGameState == GameState.GameOver;
-        return new Match(level, style, ended && game.PlayerWonGame, ended, (host.Frame - started) / 60f, game.hitsThisSession);
+        return new Match(level, style, ended && game.PlayerWonGame, ended, (host.Frame - started) / 60f, game.hitsThisSession,
+            watch.Bonus(game), watch.Powerup());
     }
 }

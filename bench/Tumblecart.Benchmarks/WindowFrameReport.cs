@@ -19,12 +19,13 @@ namespace Tumblecart.Benchmarks;
 /// </summary>
 internal static class WindowFrameReport
 {
-    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--window WxH] [--seed N]";
+    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--window WxH] [--seed N] [--powerup KIND]";
 
     public static int Run(string[] args)
     {
         int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720;
         bool capped = false, msaa = true;
+        PowerupDriver? powerups = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -40,6 +41,11 @@ internal static class WindowFrameReport
                     break;
                 case "--no-msaa":
                     msaa = false;
+                    break;
+                case "--powerup" when i + 1 < args.Length && Enum.TryParse<Tumblecart.Game.Rewards.PowerUpType>(args[i + 1], out var kind)
+                                                           && kind != Tumblecart.Game.Rewards.PowerUpType.Count:
+                    powerups = new PowerupDriver(kind);
+                    i++;
                     break;
                 default:
                     Console.Error.WriteLine(UsageText);
@@ -74,8 +80,8 @@ internal static class WindowFrameReport
 
             var stats = new WindowFrameStats(frames);
             var mode = (capped ? "60 fps cap + vsync" : "uncapped") + (msaa ? ", msaa 4x hint" : ", no msaa")
-                       + $", {width}x{height}, {warmup} warm-up frames";
-            var catchUps = capped ? Paced(host, backend, stats, frames, warmup) : Uncapped(host, backend, stats, frames, warmup);
+                       + $", {width}x{height}, {warmup} warm-up frames" + (powerups is null ? "" : ", a power-up set off every 6 s");
+            var catchUps = capped ? Paced(host, backend, stats, frames, warmup, powerups) : Uncapped(host, backend, stats, frames, warmup, powerups);
             stats.Print("tumblecart", mode);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  reached level {GameManager.Main?.Level}; scenery merged {backend.SceneryMerges} times"));
@@ -94,7 +100,7 @@ internal static class WindowFrameReport
     }
 
     // One fixed step per drawn frame, as fast as the machine goes.
-    private static int Uncapped(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup)
+    private static int Uncapped(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups)
     {
         for (var frame = 0; frame < warmup + frames && !host.QuitRequested; frame++)
         {
@@ -102,6 +108,7 @@ internal static class WindowFrameReport
                 stats.Begin();
             var start = Stopwatch.GetTimestamp();
             host.StepFrame();
+            powerups?.Step(host);
             var updated = Stopwatch.GetTimestamp();
             host.Draw();
             var end = Stopwatch.GetTimestamp();
@@ -113,7 +120,7 @@ internal static class WindowFrameReport
     }
 
     // The window loop's rule: step for the real time that passed (at most four steps), then draw once.
-    private static int Paced(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup)
+    private static int Paced(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups)
     {
         var step = host.Clock.Step;
         var clock = Stopwatch.StartNew();
@@ -132,6 +139,7 @@ internal static class WindowFrameReport
             while (debt >= step && steps < RaylibRunner.MaxStepsPerFrame)
             {
                 host.StepFrame();
+                powerups?.Step(host);
                 debt -= step;
                 steps++;
             }

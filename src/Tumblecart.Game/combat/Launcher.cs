@@ -83,8 +83,12 @@ public sealed class Launcher : Component
     /// <summary>Fires one projectile; the shooter can never hit itself with it.</summary>
     public void Launch()
     {
-        if (GameManager.Main is { } main && LevelKinds.IsBonusLevel(main.Level) && main.CurrentGameState == GameState.Playing)
-            MissingCollaborator.Skip("RewardStack", "UseShot");
+        if (GameManager.Main is { rewardStack: { } stack } main && LevelKinds.IsBonusLevel(main.Level))
+        {
+            if (stack.shotsLeft <= 0)
+                return;
+            stack.UseShot();
+        }
 
         var template = Resources.Load<Template>(objToLaunch);
         if (template is null)

@@ -50,6 +50,7 @@ public sealed class GameContent
             effects.PowerMuzzleBlast,
             host.Resources.RegisterTemplate(EffectTemplates.WinConfettiName, EffectTemplates.BuildWinConfetti));
         host.Resources.RegisterTemplate(CoinBurstTemplate.Name, CoinBurstTemplate.Build);
+        RewardContent.Register(host);
         BuildInfo.Register(host);
         host.Resources.RegisterAsset(AssetName, content);
         return content;

@@ -16,6 +16,9 @@ public sealed partial class GameManager
     {
         SpawnLocalPlayer(null);
         ClearEnemies();
+        // A match left half-way (from the pause menu) leaves nothing of it in the arena.
+        ClearRewardStack();
+        ClearExistingPowerupObject();
         currentGameState = GameState.Menu;
         hitsThisSession = 0;
         bonusThisSession = 0;
@@ -61,7 +64,7 @@ public sealed partial class GameManager
         CameraController.Main?.TweenToGamePos();
         AnalyticsWrapper.Main?.OnLevelStart();
         if (!LevelKinds.IsBonusLevel(Level))
-            MissingCollaborator.Skip("RewardPowerup", "SpawnPowerupBoxRoutine");
+            StartCoroutine(SpawnPowerupBoxRoutine());
         else if (RewardPrefab is null)
             EndGame(true); // without the loot stack there is nothing to shoot at: the round is won as it would be after its shots
     }
@@ -72,8 +75,11 @@ public sealed partial class GameManager
         if (player == LocalPlayer)
         {
             fallenPlayer = true;
-            if (LevelKinds.IsBonusLevel(Level) && currentGameState == GameState.Playing)
+            if (rewardStack is not null)
+            {
                 Log.Warning("How'd you lose in the bonus round?!");
+                ClearRewardStack();
+            }
         }
 
         // A fall with no match being played (the human's character toppling in the menu) decides nothing.
@@ -88,7 +94,8 @@ public sealed partial class GameManager
         if (currentGameState == GameState.GameOver)
             return;
         PlayerWonGame = playerWon;
-        if (!playerWon || LevelKinds.IsBonusLevel(Level))
+        var bonusRound = rewardStack is not null;
+        if (!playerWon || bonusRound)
         {
             Missions?.ResetProgressType(Progression.MissionType.winstreak);
         }
@@ -100,10 +107,11 @@ public sealed partial class GameManager
                 Missions?.AddProgress(Progression.MissionType.boss);
         }
 
-        if (LevelKinds.IsBonusLevel(Level))
+        if (bonusRound)
             AnalyticsWrapper.Main?.OnBonusLevelEnded(bonusThisSession);
         else
             AnalyticsWrapper.Main?.OnLevelEnded(PlayerWonGame, true, EnemyPlayer?.Launcher.AiLauncher?.difficulty ?? 0f);
+        rewardStack = null;
         localTower?.ToggleRing(false);
         enemyTower?.ToggleRing(false);
         ToEnd();

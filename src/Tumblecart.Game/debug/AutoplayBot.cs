@@ -92,6 +92,9 @@ public sealed partial class AutoplayBot : Component
             case GameState.GameOver:
                 PressEndButton(now);
                 break;
+            case GameState.Playing when BonusOfferShown():
+                PressBonusOffer(now);
+                break;
             case GameState.Playing when Style == AutoplayStyle.Aimed:
                 Play(main, now);
                 break;
@@ -105,14 +108,14 @@ public sealed partial class AutoplayBot : Component
     {
         var aim = TouchAndDrag.Main;
         var launcher = main.LocalPlayer?.Launcher;
-        if (aim is null || launcher is null || main.EnemyPlayer is not { } enemy)
+        if (aim is null || launcher is null)
             return;
 
         if (!_dragging)
         {
-            if (now <= aim.CooldownEndsAt)
+            if (now <= aim.CooldownEndsAt || AimTarget(main) is not { } target)
                 return;
-            _wanted = WithError(AimDirection(launcher, enemy.Weight.Transform.Position));
+            _wanted = WithError(AimDirection(launcher, target));
             _dragging = true;
             _dragStarted = now;
             aim.BeginAim();

@@ -80,6 +80,7 @@ public static class MainScene
         manager.player2Rot = Rotations.Euler(0f, yaw + 180f, 0f);
         manager.playerBasePos = LocalTowerTop + new Vector3(0f, CharacterTemplate.WeightRadius, 0f);
         manager.playerBaseRot = new Vector3(0f, yaw, 0f);
+        BonusArena.Wire(manager, host);
 
         if (GameOptions.Current.Autoplay)
             game.AddComponent<AutoplayBot>();

@@ -37,6 +37,7 @@ public static class MenuScene
 
         var main = MainMenuPanel.Build(root, icons, manager);
         var hud = HudPanel.Build(root);
+        var bonusOffer = BonusOfferPanel.Build(hud.Panel.Transform, icons, manager);
         var end = EndPanel.Build(root, icons, manager);
         var store = StorePanel.Build(root, icons, manager, GameContent.For(host).Skins);
         var missions = MissionsPanel.Build(root, icons, rows: 3);
@@ -66,6 +67,7 @@ public static class MenuScene
         manager.levelCoinsUI = end.LevelCoinsUI;
         manager.levelCoinsText = end.LevelCoinsText;
         manager.claimOffer = end.ClaimOffer;
+        manager.bonusOffer = bonusOffer.Offer;
         manager.retryButton = end.RetryGroup;
         manager.totalCoinsText = coins;
 

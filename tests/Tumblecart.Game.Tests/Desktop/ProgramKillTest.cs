@@ -20,7 +20,8 @@ public sealed class ProgramKillTest : IDisposable
     [Trait("Category", "Kill")]
     public void Killing_the_game_at_random_moments_never_damages_the_save_nor_blocks_the_next_start()
     {
-        // A bonus level is won a few seconds after the start, so some runs move the level on before they die.
+        // The bot wins a bonus level some twelve seconds after the start (three shots, the refill declined), so
+        // the runs that live long enough move the level on before they die.
         File.WriteAllText(Path.Combine(_folder, SaveSystem.fileName), JsonRecord.Serialize(new SaveData { level = 5, retroacted = true }, pretty: true));
         using var display = new VirtualDisplay();
         var random = new Random(Seed);
@@ -31,7 +32,7 @@ public sealed class ProgramKillTest : IDisposable
             // Every third run dies while it starts; the others at a random moment of play, some of them
             // late enough (on a busy machine the window's game time runs slower than the clock) to have won.
             var duringStartUp = trial % 3 == 0;
-            var delay = duringStartUp ? random.Next(50, 1500) : trial % 5 == 1 ? random.Next(9000, 15000) : random.Next(200, 5000);
+            var delay = duringStartUp ? random.Next(50, 1500) : trial % 5 == 1 ? random.Next(16000, 22000) : random.Next(200, 5000);
             using (var game = GameProcess.Start(display.Name, ["--autoplay", "--seed", trial.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", _folder]))
             {
                 if (!duringStartUp)

@@ -158,6 +158,7 @@ public sealed class MatchLoopTests
     public void A_bonus_level_without_its_loot_stack_is_won_at_once_after_the_wait()
     {
         using var game = new DuelGame(options: new GameOptions { StartLevel = 5 }, development: true);
+        game.Manager.RewardPrefab = null;
         game.Manager.JoinGame();
         game.Host.RunUntil(() => game.Manager.CurrentGameState == GameState.GameOver, 4 * 60, "the bonus round to end");
         Assert.True(game.Manager.PlayerWonGame);

@@ -125,6 +125,8 @@ public sealed class MissionTests
         streak.current = 2;
         game.Manager.saveData.level = 5;
         game.Click(game.Keys.playButton!);
+        game.Game.Host.RunUntil(() => game.Manager.rewardStack is not null && game.Manager.CurrentGameState == GameState.Playing, 10 * 60, "the bonus round to start");
+        game.Manager.rewardStack!.EndRound();
         game.Game.Host.RunUntil(() => game.Manager.CurrentGameState == GameState.GameOver, 5 * 60, "the bonus round to end");
         Assert.True(game.Manager.PlayerWonGame);
         Assert.Equal((0, 2), (streak.current, wins.current));

@@ -108,7 +108,7 @@ public sealed partial class MenuManager
     /// <summary>The bonus round is out of shots: offer more for a video.</summary>
     public void BonusAdPrompt() => bonusOffer?.StartOffer();
 
-    public void BonusAdSuccess() => MissingCollaborator.Skip("RewardStack", "AdSuccess");
+    public void BonusAdSuccess() => GameManager.Main?.rewardStack?.AdSuccess();
 
-    public void BonusAdDecline() => MissingCollaborator.Skip("RewardStack", "EndRound");
+    public void BonusAdDecline() => GameManager.Main?.rewardStack?.EndRound();
 }
