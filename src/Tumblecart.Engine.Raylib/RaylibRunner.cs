@@ -27,6 +27,7 @@ public static class RaylibRunner
         double debt = step;   // the first pass steps at once
         long stepped = 0;
         var garbage = new GarbageBudget();
+        backend.Prepare(host);
         while (!host.QuitRequested && (maxFrames is null || stepped < maxFrames))
         {
             var now = clock.Elapsed.TotalSeconds;

@@ -97,6 +97,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawLabels(registry, main);
     }
 
+    /// <summary>Starts merging the static scenery on a worker for the main camera as it stands, so the first frame finds it ready.</summary>
+    public void Prepare(EngineHost host)
+    {
+        if (host.Rendering.MainCamera is { } camera)
+            _scenery.Prepare(host.Rendering, ViewVolume.Of(camera, Rl.GetScreenHeight()));
+    }
+
     public void Dispose()
     {
         _scenery.Dispose();
