@@ -186,7 +186,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var toLight = light is null ? Vector3.UnitY : -light.Direction;
         var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
         var fogOn = settings.FogEnabled && camera.Fog ? 1f : 0f;
-        var fog = new Vector3(settings.FogStart, settings.FogEnd, fogOn);
+        var fog = new Vector3(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.0001f), fogOn);
         foreach (var shader in (ReadOnlySpan<LitShader>)[_textured, _plain])
         {
             shader.SetLighting(Vector3.Normalize(Mirror(toLight)), lightColor, Rgb(settings.AmbientColor), Mirror(cameraPosition),
