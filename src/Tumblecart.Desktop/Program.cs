@@ -121,8 +121,8 @@ if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var w
 }
 
 var windowStarted = ProcessClock.MillisecondsSinceStart;
-// The menus' icons are painted on a worker while the window opens, which is mostly waiting.
-MenuIcons.PaintAhead();
+// The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting.
+PicturesAhead.Start();
 RaylibBackend backend;
 IReadOnlyList<string> nativeLines;
 try

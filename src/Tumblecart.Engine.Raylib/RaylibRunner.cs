@@ -50,7 +50,8 @@ public static class RaylibRunner
             if (lastFrame && screenshotPath is not null)
                 backend.SaveScreenshot(screenshotPath);
             host.Draw();
-            garbage.CollectIfSpent();
+            if (!lastFrame)
+                garbage.CollectIfSpent();   // no point collecting on the way out
         }
 
         return stepped;
