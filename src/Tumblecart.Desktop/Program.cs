@@ -5,6 +5,7 @@ using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Raylib;
 using Tumblecart.Engine.Raylib.UI;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Content;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Scenes;
@@ -120,6 +121,8 @@ if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var w
 }
 
 var windowStarted = ProcessClock.MillisecondsSinceStart;
+// The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting.
+PicturesAhead.Start();
 RaylibBackend backend;
 IReadOnlyList<string> nativeLines;
 try

@@ -30,7 +30,7 @@ internal sealed class LitShader : IDisposable
 
     public MaterialUniforms Uniforms { get; }
 
-    /// <summary>Light towards the sun and its colour, ambient, the eye and fog (start, end, on) for this frame's camera, all in Raylib's world.</summary>
+    /// <summary>Light towards the sun and its colour, ambient, the eye and fog (start, 1 / (end − start), on) for this frame's camera, all in Raylib's world.</summary>
     public void SetLighting(Vector3 toLight, Vector3 lightColor, Vector3 ambient, Vector3 viewPos, Vector3 fogColor, Vector3 fog)
     {
         Rl.SetShaderValue(Shader, _lightDir, toLight, ShaderUniformDataType.Vec3);

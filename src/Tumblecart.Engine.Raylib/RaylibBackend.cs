@@ -147,6 +147,17 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     /// <summary>Path of the last screenshot written, or null.</summary>
     public string? LastScreenshot { get; private set; }
 
+    /// <summary>
+    /// Starts on worker threads what the first frame of a freshly built scene will need (merging its static
+    /// scenery), so it runs alongside the first fixed step; call on the game's thread before that step.
+    /// </summary>
+    public void Prepare(EngineHost host)
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        if (_framesDrawn == 0)
+            _renderer.Prepare(host);
+    }
+
     /// <summary>Draws one frame: scene, labels, overlay, pending screenshot; then collects the window's input.</summary>
     public void Render(EngineHost host)
     {

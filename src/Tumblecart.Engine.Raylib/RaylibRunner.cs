@@ -28,6 +28,7 @@ public static class RaylibRunner
         long stepped = 0;
         var garbage = new GarbageBudget();
         var trim = new SceneryTrim();
+        backend.Prepare(host);
         while (!host.QuitRequested && (maxFrames is null || stepped < maxFrames))
         {
             host.SetPaused(Raylib_cs.Raylib.IsWindowMinimized());
@@ -51,6 +52,8 @@ public static class RaylibRunner
             if (lastFrame && screenshotPath is not null)
                 backend.SaveScreenshot(screenshotPath);
             host.Draw();
+            if (lastFrame)
+                continue;   // no point collecting on the way out
             garbage.CollectIfSpent();
             trim.Watch(host.Rendering.StaticVersion);
         }

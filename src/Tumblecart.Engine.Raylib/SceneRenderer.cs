@@ -97,6 +97,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             DrawLabels(registry, main);
     }
 
+    /// <summary>Starts merging the static scenery on a worker for the main camera as it stands, so the first frame finds it ready.</summary>
+    public void Prepare(EngineHost host)
+    {
+        if (host.Rendering.MainCamera is { } camera)
+            _scenery.Prepare(host.Rendering, ViewVolume.Of(camera, Rl.GetScreenHeight()));
+    }
+
     public void Dispose()
     {
         _scenery.Dispose();
@@ -179,7 +186,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var toLight = light is null ? Vector3.UnitY : -light.Direction;
         var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
         var fogOn = settings.FogEnabled && camera.Fog ? 1f : 0f;
-        var fog = new Vector3(settings.FogStart, settings.FogEnd, fogOn);
+        var fog = new Vector3(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.0001f), fogOn);
         foreach (var shader in (ReadOnlySpan<LitShader>)[_textured, _plain])
         {
             shader.SetLighting(Vector3.Normalize(Mirror(toLight)), lightColor, Rgb(settings.AmbientColor), Mirror(cameraPosition),

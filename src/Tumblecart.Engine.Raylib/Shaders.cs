@@ -4,39 +4,41 @@ namespace Tumblecart.Engine.Raylib;
 internal static class Shaders
 {
     // Soft toy-like shading: half-wrapped diffuse, sky-tinted ambient, a faint highlight and rim, then linear fog.
-    // The diffuse and ambient light, smooth over a surface, is lit per vertex; the highlight, rim and fog,
-    // which change fast across big flat faces seen up close, per pixel, with the powers written as products.
-    // A software GL runs the fragment shader for every pixel, so that is where a frame's time goes; on flat
-    // faces the picture is the same, and round shapes are tessellated finely enough for their size on screen.
+    // The diffuse and ambient light, smooth over a surface, is lit per vertex, already times the colour (the
+    // material's and the vertex's, which is the same at all three corners of a triangle); the highlight, rim
+    // and fog, which change fast across big flat faces seen up close, per pixel, with the powers written as
+    // products. A software GL runs the fragment shader for every pixel and sets up every value passed to it
+    // for every triangle, so that is where a frame's time goes: few values are passed, and little is done per pixel.
     public const string LitVertex = """
         #version 330
         in vec3 vertexPosition; in vec3 vertexNormal; in vec2 vertexTexCoord; in vec4 vertexColor;
-        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal;
+        uniform mat4 mvp; uniform mat4 matModel; uniform mat4 matNormal; uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 viewPos;
-        out vec3 fragNormal; out vec3 fragToEye; out vec2 fragTexCoord; out vec4 fragColor; out vec4 fragShade;
+        out vec3 fragNormal; out vec3 fragToEye; out vec2 fragTexCoord; out vec4 fragShade;
         void main() {
             vec3 n = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
             float ndl = dot(n, lightDir);
             float wrapped = clamp(ndl * 0.5 + 0.5, 0.0, 1.0);
             float diffuse = 0.7 * max(ndl, 0.0) + 0.3 * wrapped * wrapped;
-            fragShade = vec4(ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse * (vec3(1.0) - 0.6 * ambient), ndl);
+            vec3 light = ambient * (0.8 + 0.2 * n.y) + lightColor * diffuse * (vec3(1.0) - 0.6 * ambient);
+            fragShade = vec4(colDiffuse.rgb * vertexColor.rgb * light, ndl);
             fragNormal = n;
             fragToEye = viewPos - vec3(matModel * vec4(vertexPosition, 1.0));
             fragTexCoord = vertexTexCoord;
-            fragColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
+    // fog: start, 1 / (end - start), on.
     public const string LitFragment = """
         #version 330
-        in vec3 fragNormal; in vec3 fragToEye; in vec2 fragTexCoord; in vec4 fragColor; in vec4 fragShade;
+        in vec3 fragNormal; in vec3 fragToEye; in vec2 fragTexCoord; in vec4 fragShade;
         uniform sampler2D texture0; uniform vec4 colDiffuse;
         uniform vec3 lightDir; uniform vec3 lightColor; uniform vec3 ambient; uniform vec3 fogColor; uniform vec3 fog;
         out vec4 finalColor;
         void main() {
             vec3 n = normalize(fragNormal);
-            vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
+            vec4 base = texture(texture0, fragTexCoord);
             float eye2 = max(dot(fragToEye, fragToEye), 1e-12);
             float invEye = inversesqrt(eye2);
             vec3 v = fragToEye * invEye;
@@ -46,14 +48,16 @@ internal static class Shaders
             float r = 1.0 - max(dot(n, v), 0.0);
             float rim = r * r * r * 0.12;
             vec3 lit = base.rgb * fragShade.rgb + (highlight + rim) * (lightColor + ambient) * 0.5;
-            float f = fog.z * clamp((eye2 * invEye - fog.x) / max(fog.y - fog.x, 0.0001), 0.0, 1.0);
-            finalColor = vec4(mix(lit, fogColor, f), base.a);
+            float f = fog.z * clamp((eye2 * invEye - fog.x) * fog.y, 0.0, 1.0);
+            finalColor = vec4(mix(lit, fogColor, f), base.a * colDiffuse.a);
         }
         """;
 
     /// <summary>The lit fragment shader for untextured surfaces: the same light without the texture fetch.</summary>
     public static readonly string LitFragmentPlain = LitFragment
-        .Replace("texture(texture0, fragTexCoord) * colDiffuse * fragColor", "colDiffuse * fragColor", StringComparison.Ordinal);
+        .Replace("in vec2 fragTexCoord; ", "", StringComparison.Ordinal)
+        .Replace("uniform sampler2D texture0; ", "", StringComparison.Ordinal)
+        .Replace("vec4 base = texture(texture0, fragTexCoord);", "vec4 base = vec4(1.0);", StringComparison.Ordinal);
 
     // The gradient is worked out per vertex of the sky dome (see SkyDome), so each pixel only blends.
     public static readonly string SkyVertex = string.Create(System.Globalization.CultureInfo.InvariantCulture, $$"""

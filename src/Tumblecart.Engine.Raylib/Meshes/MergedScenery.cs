@@ -29,6 +29,9 @@ internal sealed class MergedScenery : IDisposable
     /// <summary>Merges again when needed, for the main camera and its <paramref name="view"/>.</summary>
     public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view) => _merges.Update(registry, camera, view);
 
+    /// <summary>Starts merging on a worker for the main camera's <paramref name="view"/> as it stands, before the first frame needs it.</summary>
+    public void Prepare(RenderRegistry registry, in ViewVolume view) => _merges.Prepare(registry, view);
+
     /// <summary>
     /// Draws the chunks <paramref name="view"/> sees with <paramref name="material"/> (white, untextured), nearest
     /// first so the depth test spares the shading of what they hide; returns meshes and triangles drawn.

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Rendering;
 
 namespace Tumblecart.Engine.Raylib.Meshes;
@@ -22,6 +23,8 @@ internal sealed partial class SceneryMerges<TUploaded>
         if (batch.IsStale())
             return;
         var merge = Finish(batch, _pendingViewpoint);
+        if (Merges == 1)
+            Log.Info($"Scenery: {batch.Members.Count} static meshes merged into {batch.Chunks.Count} off the main thread");
         if (!merge.Viewpoint.Prunes)
         {
             if (_wide is not null)

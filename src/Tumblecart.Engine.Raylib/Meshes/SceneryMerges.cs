@@ -104,6 +104,20 @@ internal sealed partial class SceneryMerges<TUploaded>(
         Current = Wide(renderers, view);
     }
 
+    /// <summary>
+    /// Starts the first unpruned merge ahead of the first <see cref="Update"/>, with detail for <paramref name="view"/>
+    /// of the camera as it stands, so it is built while the main thread does other work (the first step). The first
+    /// frame waits for it and draws it, unless the scenery changed meanwhile; then it merges as it would have.
+    /// </summary>
+    public void Prepare(RenderRegistry registry, in ViewVolume view)
+    {
+        if (Current is not null || _wide is not null || _pending is not null)
+            return;
+        _version = registry.StaticVersion;
+        var levels = view;
+        Start(registry.StaticMeshRenderers, default, (kind, centre, scale) => MeshDetail.Choose(kind, scale, levels.PixelsPerUnitAt(centre) * Headroom));
+    }
+
     public void Dispose()
     {
         DropAll();
@@ -130,6 +144,14 @@ internal sealed partial class SceneryMerges<TUploaded>(
 
     private SceneryMerge<TUploaded> Wide(IReadOnlyList<MeshRenderer> renderers, in ViewVolume view)
     {
+        if (_wide is null && _pending is { } ahead && !_pendingViewpoint.Prunes)
+        {
+            ahead.Wait();
+            TakeFinished();
+            if (_wide is not null)
+                return _wide;
+        }
+
         if (_wide is null)
         {
             // Nothing to draw meanwhile: the first merge (and the first after a change) is built here and now.

@@ -32,6 +32,13 @@ internal static class FacePictures
     /// <summary>The shell picture of <paramref name="expression"/>.</summary>
     public static Texture2D Shell(Expression expression) => Shells[(int)expression].Value;
 
+    /// <summary>Starts painting every shell picture on worker threads; <see cref="Shell"/> waits for one still being painted.</summary>
+    public static void PaintAhead()
+    {
+        foreach (var shell in Shells)
+            _ = Task.Run(() => shell.Value);
+    }
+
     /// <summary>Draws the features of <paramref name="expression"/> on a face of radius 1 centred on the plane's origin.</summary>
     public static void Paint(Painter painter, Expression expression)
     {

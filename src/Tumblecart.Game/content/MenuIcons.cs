@@ -13,6 +13,9 @@ public sealed class MenuIcons
     private static readonly Color Gold = new(1f, 0.78f, 0.2f);
     private static readonly Color GoldDark = new(0.85f, 0.55f, 0.08f);
 
+    // Painted ahead by a start-up that has other waiting to do (the window opening); taken by the first host.
+    private static Task<MenuIcons>? _ahead;
+
     private MenuIcons()
     {
         Coin = Draw("coin", PaintCoin);
@@ -68,12 +71,19 @@ public sealed class MenuIcons
     /// <summary>A soft white disc, for round badges and bubbles.</summary>
     public Texture2D Circle { get; }
 
-    /// <summary>The icons of <paramref name="host"/>, drawn on first use.</summary>
+    /// <summary>
+    /// Starts painting the icons on a worker thread, so a start-up paints them while it waits for something
+    /// else; the next <see cref="For"/> that finds none registered takes them, waiting if they are not done.
+    /// Call it once, from the thread that starts the game.
+    /// </summary>
+    public static void PaintAhead() => _ahead ??= Task.Run(() => new MenuIcons());
+
+    /// <summary>The icons of <paramref name="host"/>, drawn on first use (or taken from <see cref="PaintAhead"/>).</summary>
     public static MenuIcons For(EngineHost host)
     {
         if (host.Resources.Load<MenuIcons>(AssetName) is { } icons)
             return icons;
-        icons = new MenuIcons();
+        icons = Interlocked.Exchange(ref _ahead, null) is { } ahead ? ahead.GetAwaiter().GetResult() : new MenuIcons();
         host.Resources.RegisterAsset(AssetName, icons);
         return icons;
     }

@@ -165,4 +165,34 @@ public sealed class SceneryMergesTests : IDisposable
         Assert.True(_merges.Current!.Viewpoint.Prunes);
         Assert.Contains(_merges.Current.Batch.Members, m => m.Renderer == moved && m.Centre == moved.Transform.Position);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_merge_started_ahead_is_drawn_by_the_first_frame_unless_the_scenery_moved_meanwhile(bool moveMeanwhile)
+    {
+        var queued = new List<(Func<StaticBatch> Work, TaskCompletionSource<StaticBatch> Done)>();
+        _merges = Merges(work =>
+        {
+            var done = new TaskCompletionSource<StaticBatch>();
+            queued.Add((work, done));
+            return done.Task;
+        });
+        _camera.Transform.Position = Menu.Position;
+        _camera.Transform.LocalEulerAngles = Menu.Euler;
+        _merges.Prepare(_host.Engine.Rendering, ViewVolume.Of(_camera, 720));
+        Assert.Single(queued);
+        var moved = _props[3];
+        if (moveMeanwhile)
+            moved.Transform.LocalPosition += Vector3.UnitY;
+        var ahead = queued[0].Work();
+        queued[0].Done.SetResult(ahead);
+
+        Frame(Menu);
+        Assert.False(_merges.Current!.Viewpoint.Prunes);
+        Assert.Equal(1, _merges.Merges);
+        Assert.Equal(moveMeanwhile, _merges.Current.Batch != ahead);
+        Assert.Contains(_merges.Current.Batch.Members, m => m.Renderer == moved && m.Centre == moved.Transform.Position);
+        Assert.Equal(_props.Count, _merges.Current.Batch.Members.Count);
+    }
 }
