@@ -17,7 +17,7 @@ public static class BalanceReport
 {
     public const float MaxMatchSeconds = 180f;
 
-    public static readonly int[] DefaultLevels = [1, 9, 10, 11, 20, 31, 41, 60];
+    public static readonly int[] DefaultLevels = [1, 5, 9, 10, 11, 15, 20, 31, 41, 60];
 
     /// <summary>The first seed of each player's matches; match i of a level uses first seed + i.</summary>
     public static int FirstSeed(AutoplayStyle style) => style switch
