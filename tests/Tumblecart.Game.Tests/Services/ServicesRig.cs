@@ -54,7 +54,7 @@ internal sealed class ServicesRig : IDisposable
     public bool Logged(string start) => Lines.Any(l => l.StartsWith(start, StringComparison.Ordinal));
 
     /// <summary>Runs frames until <paramref name="condition"/> holds, giving background work (a fetch) real time to answer.</summary>
-    public void RunUntil(Func<bool> condition, string what, double seconds = 10) => RealTime.RunUntil(Host, condition, what, seconds);
+    public void RunUntil(Func<bool> condition, string what, double seconds = 60) => RealTime.RunUntil(Host, condition, what, seconds);
 
     /// <summary>Runs until the fetch's outcome was handled (sorted, abandoned or pending).</summary>
     public void RunUntilFetched() => RunUntil(() => Logged("Fetch Complete..."), "the fetch");

@@ -63,18 +63,6 @@ internal static class BonusOfferPanel
         spawner.buttons = [button];
     }
 
-    private static InfoBlip NoVideoNotice(Transform root)
-    {
-        var notice = CreatePill(root, "No video notice", new Vector2(380f, 50f), 0.85f);
-        notice.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(380f, 50f), new Vector2(0f, 36f), new Vector2(0.5f, 0.5f));
-        CreateLabel(notice.Transform, "Text", "No video available right now", 22f, Color.White, bold: false);
-        var blip = notice.GameObject.AddComponent<InfoBlip>();
-        blip.startScale = new Vector3(0f, 0f, 1f);
-        blip.endScale = Vector3.One;
-        blip.tweenIn = Ease.OutBack;
-        blip.timeStay = 1.6f;
-        blip.tweenOut = Ease.InQuad;
-        notice.GameObject.SetActive(false);
-        return blip;
-    }
+    private static InfoBlip NoVideoNotice(Transform root) =>
+        CreateNotice(root, "No video notice", "No video available right now", new Vector2(380f, 50f), new Vector2(0.5f, 1f), new Vector2(0f, 36f));
 }

@@ -89,19 +89,7 @@ internal static class EndPanel
         return spawner;
     }
 
-    private static InfoBlip NoVideoNotice(Transform card)
-    {
-        var notice = CreatePill(card, "No video notice", new Vector2(380f, 50f), 0.85f);
-        notice.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(380f, 50f), new Vector2(0f, 156f), new Vector2(0.5f, 0.5f));
-        CreateLabel(notice.Transform, "Text", "No video available right now", 22f, Color.White, bold: false);
-        var blip = notice.GameObject.AddComponent<InfoBlip>();
-        blip.startScale = new Vector3(0f, 0f, 1f);
-        blip.endScale = Vector3.One;
-        blip.tweenIn = Ease.OutBack;
-        blip.timeStay = 1.6f;
-        blip.tweenOut = Ease.InQuad;
-        // Hidden until an offer finds no video; the blip shows it.
-        notice.GameObject.SetActive(false);
-        return blip;
-    }
+    // Hidden until an offer finds no video; the blip shows it.
+    private static InfoBlip NoVideoNotice(Transform card) =>
+        CreateNotice(card, "No video notice", "No video available right now", new Vector2(380f, 50f), new Vector2(0.5f, 0f), new Vector2(0f, 156f));
 }

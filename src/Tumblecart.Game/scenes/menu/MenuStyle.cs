@@ -38,6 +38,27 @@ internal static class MenuStyle
     }
 
     /// <summary>
+    /// A hidden dark pill with one line that pops in, stays <paramref name="stay"/> seconds and pops out when
+    /// its blip is shown ("no video right now" and the like). <paramref name="anchor"/> and <paramref name="offset"/>
+    /// (pixels) place it on <paramref name="parent"/>.
+    /// </summary>
+    public static InfoBlip CreateNotice(Transform parent, string name, string line, Vector2 size, Vector2 anchor, Vector2 offset,
+        float fontSize = 22f, float stay = 1.6f)
+    {
+        var notice = CreatePill(parent, name, size, 0.85f);
+        notice.RectTransform.Place(anchor, size, offset, new Vector2(0.5f, 0.5f));
+        CreateLabel(notice.Transform, "Text", line, fontSize, Color.White, bold: false);
+        var blip = notice.GameObject.AddComponent<InfoBlip>();
+        blip.startScale = new Vector3(0f, 0f, 1f);
+        blip.endScale = Vector3.One;
+        blip.tweenIn = Tumblecart.Engine.Tweening.Ease.OutBack;
+        blip.timeStay = stay;
+        blip.tweenOut = Tumblecart.Engine.Tweening.Ease.InQuad;
+        notice.GameObject.SetActive(false);
+        return blip;
+    }
+
+    /// <summary>
     /// A chunky button: a darker lip under a coloured face, a bold white label and an optional icon on
     /// its left. The root (returned as the button's object's parent) is what layouts place and spawners scale.
     /// </summary>

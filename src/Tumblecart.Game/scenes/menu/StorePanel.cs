@@ -305,20 +305,8 @@ internal static class StorePanel
         return pill.GameObject;
     }
 
-    private static InfoBlip Notice(Transform area, string line)
-    {
-        var notice = CreatePill(area, "Notice", new Vector2(340f, 46f), 0.85f);
-        notice.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(340f, 46f), new Vector2(0f, 40f), new Vector2(0.5f, 0.5f));
-        CreateLabel(notice.Transform, "Text", line, 20f, Color.White, bold: false);
-        var blip = notice.GameObject.AddComponent<InfoBlip>();
-        blip.startScale = new Vector3(0f, 0f, 1f);
-        blip.endScale = Vector3.One;
-        blip.tweenIn = Ease.OutBack;
-        blip.timeStay = 1.4f;
-        blip.tweenOut = Ease.InQuad;
-        notice.GameObject.SetActive(false);
-        return blip;
-    }
+    private static InfoBlip Notice(Transform area, string line) =>
+        CreateNotice(area, "Notice", line, new Vector2(340f, 46f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), fontSize: 20f, stay: 1.4f);
 
     private static Color Mix(Color a, Color b, float t) => new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A);
 }
