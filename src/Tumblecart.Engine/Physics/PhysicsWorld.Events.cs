@@ -164,7 +164,12 @@ public sealed partial class PhysicsWorld
 
     private void DispatchEvents()
     {
-        // Callbacks may end more contacts (deactivating objects); those join the end of the list.
+        // The broad phase reports pairs in an order of its own that can differ from one process to the
+        // next; two projectiles reaching one trigger in the same step must meet it in the same order in
+        // every run, so the step's events go out by pair (ids follow creation order), each pair's own in
+        // the order they happened. Callbacks may end more contacts (deactivating objects); those join the
+        // end of the list.
+        SortByPair(_events);
         try
         {
             for (var i = 0; i < _events.Count; i++)
@@ -175,6 +180,25 @@ public sealed partial class PhysicsWorld
             _events.Clear();
         }
     }
+
+    /// <summary>Stable insertion sort by pair key: a step's events are few, and it allocates nothing.</summary>
+    private static void SortByPair(List<PhysicsEvent> events)
+    {
+        for (var i = 1; i < events.Count; i++)
+        {
+            var e = events[i];
+            var j = i - 1;
+            while (j >= 0 && Before(e.Key, events[j].Key))
+            {
+                events[j + 1] = events[j];
+                j--;
+            }
+
+            events[j + 1] = e;
+        }
+    }
+
+    private static bool Before(PairKey a, PairKey b) => a.A < b.A || (a.A == b.A && a.B < b.B);
 
     private void Deliver(in PhysicsEvent e)
     {

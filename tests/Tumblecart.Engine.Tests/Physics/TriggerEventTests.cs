@@ -40,6 +40,29 @@ public sealed class TriggerEventTests
         Assert.InRange(ball.Transform.Position.Y, 0.45f, 0.55f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Bodies_entering_a_trigger_in_one_step_are_heard_in_the_order_they_were_made(bool firstOnTheLeft)
+    {
+        // The broad phase's own pair order is not the same in every process, so a trigger that reacts to the
+        // first body only (a power-up box) would pick a different one from run to run.
+        using var host = new HeadlessHost();
+        var trigger = Scenery.StaticBox("Zone", new Vector3(0f, 1f, 0f), new Vector3(6f, 2f, 2f));
+        trigger.IsTrigger = true;
+        var recorder = trigger.GameObject.AddComponent<ContactRecorder>();
+        var names = new[] { "First", "Second", "Third", "Fourth" };
+        for (var i = 0; i < names.Length; i++)
+        {
+            var x = (firstOnTheLeft ? -1.5f : 1.5f) * (1f - i * 2f / (names.Length - 1));
+            Scenery.Ball(names[i], new Vector3(x, 1f, 0f), radius: 0.4f).UseGravity = false;
+        }
+
+        host.RunFrames(1);
+
+        Assert.Equal(names.Select(n => "TriggerEnter:" + n), recorder.Events.FindAll(e => e.StartsWith("TriggerEnter", StringComparison.Ordinal)));
+    }
+
     [Fact]
     public void Trigger_on_the_same_object_as_the_body_is_heard_once_per_component()
     {
