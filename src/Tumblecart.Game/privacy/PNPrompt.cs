@@ -1,21 +1,12 @@
 using Tumblecart.Engine.Input;
-using Tumblecart.Engine.Objects;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Privacy;
 
 /// <summary>Asks whether the player wants a notification when the missions refresh; the answer is kept and not asked again.</summary>
-public sealed class PNPrompt : Component
+public sealed class PNPrompt : PromptDialog
 {
-    public ScaleSpawner? promptWindow;
-    public AlphaSpawner? fade;
-
-    public bool IsOpen => promptWindow is { GameObject.ActiveSelf: true };
-
-    protected override void Awake() => promptWindow?.optionalOnComplete.AddListener(HideFade);
-
     protected override void Update()
     {
         if (PlatformQueries.Current.IsDevelopmentBuild && Input.IsKeyPressed(Key.J))
@@ -48,18 +39,5 @@ public sealed class PNPrompt : Component
         main.saveData.declinedNotifs = true;
         promptWindow?.DespawnObject();
         Analytics.AnalyticsWrapper.Main?.OnNotificationPromptResult(Analytics.AnalyticsWrapper.PromptResult.No);
-    }
-
-    private void Open()
-    {
-        fade?.GameObject.SetActive(true);
-        promptWindow?.GameObject.SetActive(true);
-    }
-
-    // The backdrop goes with the window.
-    private void HideFade()
-    {
-        if (fade is { GameObject.ActiveSelf: true })
-            fade.DespawnObject();
     }
 }

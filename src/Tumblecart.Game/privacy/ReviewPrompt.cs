@@ -1,8 +1,6 @@
 using Tumblecart.Engine.Input;
-using Tumblecart.Engine.Objects;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Privacy;
 
@@ -10,16 +8,9 @@ namespace Tumblecart.Game.Privacy;
 /// Asks for a store rating: now, later or never. Android shows the dialog, iOS asks the system, and any
 /// other platform only counts the occasion.
 /// </summary>
-public sealed class ReviewPrompt : Component
+public sealed class ReviewPrompt : PromptDialog
 {
     public const string androidStorePath = "market://details?id=com.quillmoss.Tumblecart";
-
-    public ScaleSpawner? promptWindow;
-    public AlphaSpawner? fade;
-
-    public bool IsOpen => promptWindow is { GameObject.ActiveSelf: true };
-
-    protected override void Awake() => promptWindow?.optionalOnComplete.AddListener(HideFade);
 
     protected override void Update()
     {
@@ -42,8 +33,7 @@ public sealed class ReviewPrompt : Component
         }
         else if (platform.Platform == DevicePlatform.Android || platform.IsEditor)
         {
-            fade?.GameObject.SetActive(true);
-            promptWindow?.GameObject.SetActive(true);
+            Open();
         }
     }
 
@@ -70,11 +60,5 @@ public sealed class ReviewPrompt : Component
         promptWindow?.DespawnObject();
         main.saveData.declinedReview = true;
         Analytics.AnalyticsWrapper.Main?.OnReviewPromptResult(Analytics.AnalyticsWrapper.PromptResult.No);
-    }
-
-    private void HideFade()
-    {
-        if (fade is { GameObject.ActiveSelf: true })
-            fade.DespawnObject();
     }
 }
