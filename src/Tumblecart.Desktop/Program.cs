@@ -121,8 +121,10 @@ if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var w
 }
 
 var windowStarted = ProcessClock.MillisecondsSinceStart;
-// The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting.
+// The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting,
+// and the save file's reading and writing made ready.
 PicturesAhead.Start();
+SaveAhead.Start();
 RaylibBackend backend;
 IReadOnlyList<string> nativeLines;
 try
