@@ -121,9 +121,10 @@ if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var w
 }
 
 var windowStarted = ProcessClock.MillisecondsSinceStart;
-// The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting,
-// and the save file's reading and writing made ready.
+// The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting;
+// the game's types are loaded and the save file's reading and writing made ready meanwhile.
 PicturesAhead.Start();
+_ = TypesAhead.Start(typeof(GameScenes).Assembly, typeof(EngineHost).Assembly, typeof(RaylibBackend).Assembly);
 SaveAhead.Start();
 RaylibBackend backend;
 IReadOnlyList<string> nativeLines;
