@@ -17,7 +17,7 @@ public sealed class RaylibAudioOutput : IAudioOutput, IDisposable
     private float _masterVolume = 1f;
     private bool _disposed;
 
-    /// <summary>Tries to open the default sound device; call after the window exists.</summary>
+    /// <summary>Tries to open the default sound device; it needs no window, and may be made on any thread before the sounds are played from one.</summary>
     public RaylibAudioOutput()
     {
         Rl.InitAudioDevice();

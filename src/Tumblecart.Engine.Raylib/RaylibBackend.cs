@@ -33,6 +33,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         Rl.SetTraceLogLevel(TraceLogLevel.Warning);
         var glyphs = GameFonts.Rasterise();   // meanwhile the window opens
+        // The sound device needs no window: it opens on a worker meanwhile too, and is waited for before
+        // this returns, so what the sound libraries print still goes where the caller sent the output.
+        var audio = Task.Run(() => new RaylibAudioOutput());
         var flags = (ConfigFlags)0;
         if (Options.Resizable)
             flags |= ConfigFlags.ResizableWindow;
@@ -44,8 +47,13 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             flags |= ConfigFlags.HiddenWindow;
         Rl.SetConfigFlags(flags);
         OpenWindowWithoutCaptureFolder();
+        AudioOutput = audio.Result;
         if (!Rl.IsWindowReady())
+        {
+            AudioOutput.Dispose();
             throw new InvalidOperationException("The window could not be opened.");
+        }
+
         Rl.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game
         Rl.SetTargetFPS(Options.TargetFps);
         if (Options.Fullscreen)
@@ -53,7 +61,6 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         Fonts = GameFonts.Upload(glyphs);
         _renderer = new SceneRenderer(Fonts, Textures);
-        AudioOutput = new RaylibAudioOutput();
     }
 
     public WindowOptions Options { get; }
