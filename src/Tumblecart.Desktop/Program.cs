@@ -17,7 +17,7 @@ const int NoWindow = 5;
 const int ScreenshotFailed = 6;
 const int FolderInUse = 7;
 
-var runtimeReady = ProcessClock.MillisecondsSinceStart;
+var runtimeReady = ProcessClock.Now();
 var settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, out var error);
 if (settings is null)
 {
@@ -120,7 +120,7 @@ if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var w
         (screen is { } s ? $" ({s.Width}x{s.Height})" : "") + $"; opening it at {windowWidth}x{windowHeight}.");
 }
 
-var windowStarted = ProcessClock.MillisecondsSinceStart;
+var windowStarted = ProcessClock.Now();
 // The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting;
 // the game's types are loaded and the save file's reading and writing made ready meanwhile.
 PicturesAhead.Start();
@@ -210,10 +210,10 @@ host.Resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override
 host.Resources.RegisterAsset(IapOptions.AssetName, new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay });
 host.Resources.RegisterAsset(LocalNotifications.AssetName,
     new LocalNotifications(host.Data.GetFilePath(LocalNotifications.FileName), LocalClock.Now, NotifySend.Show));
-var sceneStarted = ProcessClock.MillisecondsSinceStart;
+var sceneStarted = ProcessClock.Now();
 host.Scenes.Load(settings.Scene);
 Log.Info(FormattableString.Invariant(
-    $"Start-up: runtime and program {runtimeReady:F0} ms, settings and log to {windowStarted:F0} ms, window, shaders and fonts to {sceneStarted:F0} ms, scene built at {ProcessClock.MillisecondsSinceStart:F0} ms"));
+    $"Start-up: runtime and program {ProcessClock.MillisecondsAt(runtimeReady):F0} ms, settings and log to {ProcessClock.MillisecondsAt(windowStarted):F0} ms, window, shaders and fonts to {ProcessClock.MillisecondsAt(sceneStarted):F0} ms, scene built at {ProcessClock.MillisecondsSinceStart:F0} ms"));
 RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
 if (settings.ScreenshotPath is null)
     return 0;

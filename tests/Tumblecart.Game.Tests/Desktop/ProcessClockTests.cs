@@ -3,38 +3,20 @@ using Tumblecart.Engine.Raylib;
 
 namespace Tumblecart.Game.Tests.Desktop;
 
-/// <summary>The start-up figures' clock: the process's start read from /proc instead of the process API.</summary>
+/// <summary>The start-up figures' clock, whose process start is read on a worker.</summary>
 public sealed class ProcessClockTests
 {
-    private const string Tail = " S 1 2 3 0 -1 4194304 123 0 0 0 5 6 0 0 20 0 1 0 2191146 3133440 416 18446744073709551615";
-
-    [Theory]
-    [InlineData("4242 (Tumblecart)" + Tail, 21911.46)]
-    [InlineData("4242 (odd ) name (x) 1 2)" + Tail, 21911.46)]   // a command name may hold spaces and parentheses
-    [InlineData("4242 () S 1 2 3 0 -1 4194304 123 0 0 0 5 6 0 0 20 0 1 0 0 1 2", 0)]
-    public void The_start_is_field_22_in_hundredths_of_a_second_since_boot(string stat, double seconds)
-    {
-        Assert.True(ProcessClock.TryParseLinuxStart(stat, out var sinceBoot));
-        Assert.Equal(TimeSpan.FromSeconds(seconds), sinceBoot);
-    }
-
-    [Theory]
-    [InlineData("")]
-    [InlineData("4242 (Tumblecart")]
-    [InlineData("4242 (Tumblecart)")]
-    [InlineData("4242 (Tumblecart) S 1 2 3")]
-    [InlineData("4242 (Tumblecart) S 1 2 3 0 -1 4194304 123 0 0 0 5 6 0 0 20 0 1 0 -5 1")]
-    [InlineData("4242 (Tumblecart) S 1 2 3 0 -1 4194304 123 0 0 0 5 6 0 0 20 0 1 0 12x 1")]
-    public void A_line_not_in_the_kernels_form_is_refused(string stat) =>
-        Assert.False(ProcessClock.TryParseLinuxStart(stat, out _));
-
     [Fact]
-    public void The_clock_agrees_with_the_process_api()
+    public void A_moment_taken_before_the_start_is_known_keeps_its_own_time_and_the_figures_match_the_process_api()
     {
-        var ours = ProcessClock.MillisecondsSinceStart;
+        var moment = ProcessClock.Now();
+        Thread.Sleep(30);
         using var process = Process.GetCurrentProcess();
-        var theirs = (TimeProvider.System.GetUtcNow().UtcDateTime - process.StartTime.ToUniversalTime()).TotalMilliseconds;
-        // Both count from the same 10 ms tick of the start; the rest is the time between the two readings.
-        Assert.InRange(ours - theirs, -15, 15);
+        var start = process.StartTime.ToUniversalTime();
+        var now = ProcessClock.MillisecondsSinceStart;
+        var theirs = (TimeProvider.System.GetUtcNow().UtcDateTime - start).TotalMilliseconds;
+
+        Assert.True(now - ProcessClock.MillisecondsAt(moment) >= 30);
+        Assert.InRange(theirs - now, 0, 50);   // read one after the other, from the same start
     }
 }
