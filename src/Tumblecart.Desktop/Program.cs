@@ -33,6 +33,10 @@ if (settings.ShowHelp)
     return 0;
 }
 
+// The display is asked on a worker while the data folder, the log and the settings file are read.
+var displayCheck = Task.Run(() =>
+    (CanOpen: DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var found, out var why), Screen: found, Reason: why));
+
 // A development build keeps its own data, so trying a development switch never touches the player's save.
 var dataDir = settings.DataDir ?? (settings.Development ? Path.Join(DataFolder.ResolveDefault(), "dev") : null);
 DataFolder dataFolder;
@@ -108,7 +112,8 @@ if (settings.StartLevel is { } startLevel && SaveReset.HoldsSave(dataFolder))
 }
 
 // Raylib takes the whole process down when it cannot reach a display, so ask first.
-if (!DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var screen, out var reason))
+var (canOpen, screen, reason) = displayCheck.Result;
+if (!canOpen)
 {
     Log.Error($"Tumblecart needs a display to open its window. {reason}");
     return NoDisplay;
