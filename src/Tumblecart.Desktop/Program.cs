@@ -2,6 +2,7 @@ using System.Runtime.InteropServices;
 using Tumblecart.Desktop;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Raylib;
 using Tumblecart.Engine.Raylib.UI;
 using Tumblecart.Engine.Storage;
@@ -127,9 +128,10 @@ if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var w
 
 var windowStarted = ProcessClock.Now();
 // The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting;
-// the game's types are loaded and the save file's reading and writing made ready meanwhile.
+// the game's types are loaded, the physics world built and the save file's reading and writing made ready meanwhile.
 PicturesAhead.Start();
 _ = TypesAhead.Start(typeof(GameScenes).Assembly, typeof(EngineHost).Assembly, typeof(RaylibBackend).Assembly);
+var physics = PreparedPhysics.Start();
 SaveAhead.Start();
 RaylibBackend backend;
 IReadOnlyList<string> nativeLines;
@@ -163,7 +165,7 @@ if (!backend.AudioOutput.IsAvailable)
 backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
 backend.Overlay = new UiOverlay(backend);
 
-using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder });
+using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder, PreparedPhysics = physics });
 host.LogSinks.AddRange(sinks);
 var startLine = $"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}";
 if (!consoleLog.Verbose)

@@ -42,7 +42,7 @@ public sealed partial class EngineHost : IDisposable
         Scenes = new SceneSet(this);
         Coroutines = new CoroutineScheduler(this);
         _current = this;
-        Physics = new PhysicsWorld(this);
+        Physics = new PhysicsWorld(this, Options.PreparedPhysics);
         Tweens = new TweenSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(backend.Audio);

@@ -17,4 +17,7 @@ public sealed record EngineOptions
 
     /// <summary>The calendar clock (UTC) for times kept across runs, such as cache expiries; null uses the system's. Tests step their own.</summary>
     public TimeProvider? WallClock { get; init; }
+
+    /// <summary>A physics world already being built (<see cref="Physics.PreparedPhysics.Start"/>); null builds one with the host.</summary>
+    public Physics.PreparedPhysics? PreparedPhysics { get; init; }
 }

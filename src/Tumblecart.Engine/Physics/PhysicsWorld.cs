@@ -21,20 +21,22 @@ public sealed partial class PhysicsWorld : IDisposable
     private readonly Action<Arbiter> _onEndCollide;
     private bool _disposed;
 
-    internal PhysicsWorld(EngineHost host)
+    internal PhysicsWorld(EngineHost host, PreparedPhysics? prepared = null)
     {
         _host = host;
-        _world = new World
-        {
-            SolveMode = SolveMode.Deterministic,
-            Gravity = new Vector3(0f, -9.81f, 0f),
-        };
+        _world = prepared?.Take() ?? CreateJitterWorld();
         _filter = new ContactFilter(_touching);
         _world.BroadPhaseFilter = _filter;
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayFilter = AcceptForRay;
     }
+
+    internal static World CreateJitterWorld() => new()
+    {
+        SolveMode = SolveMode.Deterministic,
+        Gravity = new Vector3(0f, -9.81f, 0f),
+    };
 
     /// <summary>Acceleration of every body that uses gravity, m/s². Default (0, −9.81, 0).</summary>
     public Vector3 Gravity

@@ -1,15 +1,16 @@
 using System.Numerics;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Physics;
 
 namespace Tumblecart.Engine.Tests.Physics;
 
 public sealed class DeterminismTests
 {
     // A stack of crates, the figure on a tower, and shots fired at both.
-    private static List<int> RunScene(int frames)
+    private static List<int> RunScene(int frames, EngineOptions? options = null)
     {
-        using var host = new HeadlessHost();
+        using var host = new HeadlessHost(options);
         Scenery.Floor();
         Scenery.Tower(new Vector3(6f, 0f, 0f));
         var figure = WobblyFigure.Create(new Vector3(6f, 4f, 0f));
@@ -46,6 +47,30 @@ public sealed class DeterminismTests
         var first = RunScene(300);
         var second = RunScene(300);
         Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void A_world_prepared_on_a_worker_gives_the_same_poses_as_one_built_with_the_host()
+    {
+        var prepared = PreparedPhysics.Start();
+        var ahead = RunScene(300, new EngineOptions { FailOnErrors = true, PreparedPhysics = prepared });
+        Assert.Equal(RunScene(300), ahead);
+    }
+
+    [Fact]
+    public void A_prepared_world_goes_to_one_host_and_the_next_builds_its_own()
+    {
+        var options = new EngineOptions { FailOnErrors = true, PreparedPhysics = PreparedPhysics.Start() };
+        using var first = new HeadlessHost(options);
+        Scenery.Floor();
+        Scenery.Ball("Ball", new Vector3(0f, 3f, 0f), mass: 1f);
+        first.RunFrames(2);
+        using var second = new HeadlessHost(options);
+        second.RunFrames(2);
+
+        Assert.NotSame(first.Engine.Physics.JitterWorld, second.Engine.Physics.JitterWorld);
+        Assert.Equal((1, 1), (first.Engine.Physics.RigidbodyCount, first.Engine.Physics.StaticBodyCount));
+        Assert.Equal((0, 0), (second.Engine.Physics.RigidbodyCount, second.Engine.Physics.StaticBodyCount));
     }
 
     [Fact]
