@@ -37,6 +37,12 @@ if (settings.ShowHelp)
 // The display is asked on a worker while the data folder, the log and the settings file are read.
 var displayCheck = Task.Run(() =>
     (CanOpen: DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var found, out var why), Screen: found, Reason: why));
+// Setting up the console's writers takes milliseconds too; the output capture and the start-up line find them made.
+_ = Task.Run(static () =>
+{
+    _ = Console.Out;
+    _ = Console.Error;
+});
 
 // A development build keeps its own data, so trying a development switch never touches the player's save.
 var dataDir = settings.DataDir ?? (settings.Development ? Path.Join(DataFolder.ResolveDefault(), "dev") : null);
