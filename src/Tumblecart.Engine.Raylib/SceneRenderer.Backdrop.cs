@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Raylib.Backdrop;
 using Tumblecart.Engine.Raylib.Meshes;
 using static Tumblecart.Engine.Raylib.RaylibConvert;
@@ -14,6 +15,43 @@ internal readonly record struct SceneLight(Vector3 ToLight, Vector3 LightColor, 
 
 internal sealed partial class SceneRenderer
 {
+    /// <summary>
+    /// Draws the opaque picture: the moving things and the backdrop, drawn or put back as <paramref name="step"/>
+    /// says. True when the frame kept its backdrop's colour and must keep its depth once the camera is done.
+    /// </summary>
+    private bool DrawOpaque(RenderRegistry registry, EngineCamera camera, in ViewVolume view, EngineMaterial? sky, in BackdropKey key,
+        BackdropStep step)
+    {
+        var keep = false;
+        switch (step)
+        {
+            case BackdropStep.Reuse:
+                _backdrop.Restore();
+                Count(1);
+                DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
+                break;
+            case BackdropStep.Keep:
+                DrawBackdrop(camera, view, sky);
+                keep = KeepBackdrop(key);
+                DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
+                break;
+            default:
+                // Near to far, then the sky behind it all, so the depth test spares the shading of hidden pixels.
+                DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
+                DrawBackdrop(camera, view, sky);
+                break;
+        }
+
+        return keep;
+    }
+
+    private void DrawBackdrop(EngineCamera camera, in ViewVolume view, EngineMaterial? sky)
+    {
+        DrawScenery(view);
+        if (sky is not null)
+            DrawSky(sky, camera.Transform.Position, camera.Far);
+    }
+
     private BackdropKey KeyFor(EngineCamera camera, in SceneLight light, EngineMaterial? sky) =>
         BackdropKey.Of(camera, light, sky, _cameraOrder[0].BackgroundColor, _scenery.CurrentId, Rl.GetRenderWidth(), Rl.GetRenderHeight());
 

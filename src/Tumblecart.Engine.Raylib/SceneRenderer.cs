@@ -19,6 +19,8 @@ namespace Tumblecart.Engine.Raylib;
 /// (the merged static scenery, the other opaque ones grouped by texture and material, then the
 /// see-through ones), lines, sprites and particles; then the 3D labels as crisp projected text. Meshes
 /// outside a camera's view are skipped and round shapes drawn at the detail their size on screen needs.
+/// While the first camera's view holds still, its backdrop (merged scenery and sky) is kept and put back
+/// in one pass instead of being drawn again (see <see cref="Backdrop.BackdropPlan"/>).
 /// Steady-state frames allocate nothing.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
@@ -155,31 +157,9 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         // The sky is the backdrop of the first camera (nothing stands beyond it); later cameras draw over the picture.
         var sky = backdrop ? settings.Skybox : null;
         var key = KeyFor(camera, light, sky);
-        var step = backdrop ? _backdropPlan.Next(key) : BackdropStep.Draw;
-        var keep = false;
-        switch (step)
-        {
-            case BackdropStep.Reuse:
-                _backdrop.Restore();
-                Count(1);
-                DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
-                break;
-            case BackdropStep.Keep:
-                DrawScenery(view);
-                if (sky is not null)
-                    DrawSky(sky, position, camera.Far);
-                keep = KeepBackdrop(key);
-                DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
-                break;
-            default:
-                // Near to far, then the sky behind it all, so the depth test spares the shading of hidden pixels.
-                DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
-                DrawScenery(view);
-                if (sky is not null)
-                    DrawSky(sky, position, camera.Far);
-                break;
-        }
-
+        // A minimised window has nothing to keep.
+        var step = backdrop && key.Width > 0 && key.Height > 0 ? _backdropPlan.Next(key) : BackdropStep.Draw;
+        var keep = DrawOpaque(registry, camera, view, sky, key, step);
         Rlgl.DisableDepthMask();
         DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: false);
         DrawLines(registry.Lines, position);
