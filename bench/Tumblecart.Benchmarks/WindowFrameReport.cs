@@ -84,7 +84,7 @@ internal static class WindowFrameReport
             var catchUps = capped ? Paced(host, backend, stats, frames, warmup, powerups) : Uncapped(host, backend, stats, frames, warmup, powerups);
             stats.Print("tumblecart", mode);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  reached level {GameManager.Main?.Level}; scenery merged {backend.SceneryMerges} times"));
+                $"  reached level {GameManager.Main?.Level}; scenery merged {backend.SceneryMerges} times; backdrop kept {backend.BackdropsKept} times, put back in {backend.BackdropsReused} frames"));
             if (capped)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

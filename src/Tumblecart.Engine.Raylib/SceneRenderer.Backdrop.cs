@@ -15,6 +15,12 @@ internal readonly record struct SceneLight(Vector3 ToLight, Vector3 LightColor, 
 
 internal sealed partial class SceneRenderer
 {
+    /// <summary>Frames that kept the backdrop for the frames after them.</summary>
+    public int BackdropsKept { get; private set; }
+
+    /// <summary>Frames that put the kept backdrop back.</summary>
+    public int BackdropsReused { get; private set; }
+
     /// <summary>
     /// Draws the opaque picture: the moving things and the backdrop, drawn or put back as <paramref name="step"/>
     /// says. True when the frame kept its backdrop's colour and must keep its depth once the camera is done.
@@ -28,6 +34,7 @@ internal sealed partial class SceneRenderer
             case BackdropStep.Reuse:
                 _backdrop.Restore();
                 Count(1);
+                BackdropsReused++;
                 DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
                 break;
             case BackdropStep.Keep:
@@ -73,5 +80,6 @@ internal sealed partial class SceneRenderer
         Rl.EndMode3D();
         _backdrop.EndDepth();
         _backdropPlan.Kept(key);
+        BackdropsKept++;
     }
 }
