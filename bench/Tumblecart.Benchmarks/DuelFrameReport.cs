@@ -9,7 +9,8 @@ namespace Tumblecart.Benchmarks;
 /// and the bytes allocated per frame over the frames of play: in all of them, and in the quiet ones in
 /// between events (no object made and no new graphic shown in that frame or the two before, while new
 /// objects start and their routines take their first steps; no contact or trigger overlap beginning or
-/// ending, between any bodies; no hit).
+/// ending, between any bodies; no bodies falling asleep or waking, when the physics library's own lists
+/// may grow; no hit).
 /// </summary>
 public static class DuelFrameReport
 {
@@ -33,6 +34,7 @@ public static class DuelFrameReport
         {
             var playing = game.CurrentGameState == GameState.Playing;
             var eventsBefore = engine.Physics.EventsDelivered;
+            var sleepChangesBefore = engine.Physics.SleepChanges;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
             engine.StepFrame();
@@ -44,7 +46,8 @@ public static class DuelFrameReport
             {
                 times.Add(elapsed);
                 all.Add(allocated);
-                if (!spawned && sinceSpawn > SettlingFrames && engine.Physics.EventsDelivered == eventsBefore && game.hitsThisSession == hitsBefore)
+                if (!spawned && sinceSpawn > SettlingFrames && engine.Physics.EventsDelivered == eventsBefore
+                    && engine.Physics.SleepChanges == sleepChangesBefore && game.hitsThisSession == hitsBefore)
                     quiet.Add(allocated);
             }
 
