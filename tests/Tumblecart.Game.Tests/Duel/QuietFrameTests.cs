@@ -10,6 +10,7 @@ namespace Tumblecart.Game.Tests.Duel;
 /// after it while the new things start), a contact or trigger overlap beginning or ending, bodies falling
 /// asleep or waking (the physics library's own lists may grow then), a hit.
 /// </summary>
+[Collection(RunsAlone.Name)]
 public sealed class QuietFrameTests
 {
     private const int WarmUpFrames = 3600;
