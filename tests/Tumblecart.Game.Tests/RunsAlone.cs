@@ -1,9 +1,10 @@
 namespace Tumblecart.Game.Tests;
 
 /// <summary>
-/// Tests that must not share the process with others while they run: they start after the parallel ones
-/// are done. Jitter2 keeps its pools (islands, for one) in statics that every physics world in the process
-/// draws from, so worlds stepping in other tests would drain them and make a measured world allocate.
+/// Tests that measure what one game does on its own and so start only after the parallel ones are done.
+/// Jitter2 shares state between every physics world in the process (the ids of bodies and shapes come from
+/// one counter, for one); with the worlds of other tests stepping beside it, a measured duel's physics step
+/// allocated a few kilobytes now and then, which it never does when it is the only world, as in the game.
 /// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class RunsAlone
