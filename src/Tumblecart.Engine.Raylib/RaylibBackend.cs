@@ -52,7 +52,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Rl.ToggleBorderlessWindowed();
 
         Fonts = GameFonts.Upload(glyphs);
-        _renderer = new SceneRenderer(Fonts, Textures);
+        _renderer = new SceneRenderer(Fonts, Textures, Options.KeepBackdrop);
         AudioOutput = new RaylibAudioOutput();
     }
 

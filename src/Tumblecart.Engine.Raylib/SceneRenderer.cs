@@ -39,10 +39,11 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly List<EngineCamera> _cameraOrder = [];
     private readonly int _locSkyTop, _locSkyHorizon;
     private readonly BackdropCache _backdrop = new();
-    private readonly BackdropPlan _backdropPlan = new();
+    private readonly BackdropPlan _backdropPlan;
 
-    public SceneRenderer(GameFonts fonts, TextureCache textures)
+    public SceneRenderer(GameFonts fonts, TextureCache textures, bool keepBackdrop)
     {
+        _backdropPlan = new BackdropPlan(keepBackdrop);
         _textures = textures;
         _fonts = fonts;
         _textured = new LitShader(LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit"));

@@ -29,8 +29,11 @@ internal sealed class BackdropPlan
     private BackdropKey _kept;
     private bool _hasKept;
 
-    /// <summary>False once keeping failed on this display; every frame then draws the backdrop.</summary>
-    public bool Enabled { get; private set; } = true;
+    /// <summary>A plan that keeps backdrops, or (<paramref name="enabled"/> false) one that draws every frame.</summary>
+    public BackdropPlan(bool enabled = true) => Enabled = enabled;
+
+    /// <summary>False when switched off or once keeping failed on this display; every frame then draws the backdrop.</summary>
+    public bool Enabled { get; private set; }
 
     /// <summary>The step for a frame with <paramref name="key"/>; call once per frame.</summary>
     public BackdropStep Next(in BackdropKey key)
