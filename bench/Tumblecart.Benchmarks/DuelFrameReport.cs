@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Tumblecart.Engine.Objects;
-using Tumblecart.Engine.Physics;
-using Tumblecart.Game.Combat;
 using Tumblecart.Game.Core;
 
 namespace Tumblecart.Benchmarks;
@@ -10,8 +7,10 @@ namespace Tumblecart.Benchmarks;
 /// <summary>
 /// Steps the duel headless with the autoplay bot playing level after level, and prints the frame step
 /// and the bytes allocated per frame over the frames of play: in all of them, and in the quiet ones in
-/// between events (nothing fired or spawned in that frame or the two before, while new objects start
-/// and their routines take their first steps; no new contact of a projectile; no hit).
+/// between events (no object made and no new graphic shown in that frame or the two before, while new
+/// objects start and their routines take their first steps; no contact or trigger overlap beginning or
+/// ending, between any bodies; no bodies falling asleep or waking, when the physics library's own lists
+/// may grow; no hit).
 /// </summary>
 public static class DuelFrameReport
 {
@@ -21,40 +20,41 @@ public static class DuelFrameReport
     {
         using var host = DuelHost.Create(seed: 1, level: 1);
         host.RunFrames(WarmUpFrames);
+        var engine = host.Engine;
         var game = GameManager.Main!;
         var times = new List<double>(frames);
         var all = new List<long>(frames);
         var quiet = new List<long>(frames);
-        var watched = new HashSet<GameObject>();
-        var roots = host.Engine.Scenes.ActiveScene.RootObjects;
-        var objectsBefore = roots.Count;
+        var objectsBefore = engine.ObjectsCreated;
+        var graphicsBefore = engine.Ui.DrawOrder.Count;
         var hitsBefore = game.hitsThisSession;
         const int SettlingFrames = 2;
         var sinceSpawn = SettlingFrames + 1;
         while (times.Count < frames)
         {
             var playing = game.CurrentGameState == GameState.Playing;
-            var contactsBefore = ContactCounter.Count;
+            var eventsBefore = engine.Physics.EventsDelivered;
+            var sleepChangesBefore = engine.Physics.SleepChanges;
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var start = Stopwatch.GetTimestamp();
-            host.Engine.StepFrame();
-            host.Engine.Draw();
+            engine.StepFrame();
+            engine.Draw();
             var elapsed = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
             var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            var spawned = roots.Count > objectsBefore;
+            var spawned = engine.ObjectsCreated != objectsBefore || engine.Ui.DrawOrder.Count > graphicsBefore;
             if (playing && game.CurrentGameState == GameState.Playing)
             {
                 times.Add(elapsed);
                 all.Add(allocated);
-                if (!spawned && sinceSpawn > SettlingFrames && ContactCounter.Count == contactsBefore && game.hitsThisSession == hitsBefore)
+                if (!spawned && sinceSpawn > SettlingFrames && engine.Physics.EventsDelivered == eventsBefore
+                    && engine.Physics.SleepChanges == sleepChangesBefore && game.hitsThisSession == hitsBefore)
                     quiet.Add(allocated);
             }
 
-            objectsBefore = roots.Count;
+            objectsBefore = engine.ObjectsCreated;
+            graphicsBefore = engine.Ui.DrawOrder.Count;
             hitsBefore = game.hitsThisSession;
             sinceSpawn = spawned ? 1 : sinceSpawn + 1;
-            if (spawned)
-                WatchProjectiles(roots, watched);
         }
 
         var sorted = times.ToArray();
@@ -66,24 +66,5 @@ public static class DuelFrameReport
             $"playing: frame step mean {times.Average():F3} ms, p99 {p99:F3} ms; allocated {all.Average():F1} bytes per frame on average"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"quiet frames ({quiet.Count} of {all.Count}): allocated {quiet.Average():F1} bytes per frame, {quiet.Count(b => b == 0) * 100.0 / quiet.Count:F1} % of them none"));
-    }
-
-    private static void WatchProjectiles(IReadOnlyList<GameObject> roots, HashSet<GameObject> watched)
-    {
-        foreach (var root in roots)
-        {
-            if (root.Layer == Player.ProjectileLayer && watched.Add(root))
-                root.AddComponent<ContactCounter>();
-        }
-    }
-
-    /// <summary>Counts the contacts projectiles begin and end, to tell event frames from quiet ones.</summary>
-    private sealed class ContactCounter : Component
-    {
-        public static int Count;
-
-        protected internal override void OnCollisionEnter(Collision collision) => Count++;
-
-        protected internal override void OnCollisionExit(Collision collision) => Count++;
     }
 }

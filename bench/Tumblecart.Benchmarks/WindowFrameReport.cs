@@ -19,12 +19,12 @@ namespace Tumblecart.Benchmarks;
 /// </summary>
 internal static class WindowFrameReport
 {
-    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--window WxH] [--seed N] [--powerup KIND]";
+    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--draw-backdrop] [--window WxH] [--seed N] [--powerup KIND]";
 
     public static int Run(string[] args)
     {
         int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720;
-        bool capped = false, msaa = true;
+        bool capped = false, msaa = true, keepBackdrop = true;
         PowerupDriver? powerups = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -41,6 +41,9 @@ internal static class WindowFrameReport
                     break;
                 case "--no-msaa":
                     msaa = false;
+                    break;
+                case "--draw-backdrop":
+                    keepBackdrop = false;
                     break;
                 case "--powerup" when i + 1 < args.Length && Enum.TryParse<Tumblecart.Game.Rewards.PowerUpType>(args[i + 1], out var kind)
                                                            && kind != Tumblecart.Game.Rewards.PowerUpType.Count:
@@ -69,6 +72,7 @@ internal static class WindowFrameReport
                 Msaa = msaa,
                 VSync = capped,
                 TargetFps = capped ? 60 : 0,
+                KeepBackdrop = keepBackdrop,
             });
             backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
             backend.Overlay = new UiOverlay(backend);
@@ -79,12 +83,12 @@ internal static class WindowFrameReport
             host.Scenes.Load(GameScenes.Main);
 
             var stats = new WindowFrameStats(frames);
-            var mode = (capped ? "60 fps cap + vsync" : "uncapped") + (msaa ? ", msaa 4x hint" : ", no msaa")
+            var mode = (capped ? "60 fps cap + vsync" : "uncapped") + (msaa ? ", msaa 4x hint" : ", no msaa") + (keepBackdrop ? "" : ", backdrop drawn every frame")
                        + $", {width}x{height}, {warmup} warm-up frames" + (powerups is null ? "" : ", a power-up set off every 6 s");
             var catchUps = capped ? Paced(host, backend, stats, frames, warmup, powerups) : Uncapped(host, backend, stats, frames, warmup, powerups);
             stats.Print("tumblecart", mode);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"  reached level {GameManager.Main?.Level}; scenery merged {backend.SceneryMerges} times"));
+                $"  reached level {GameManager.Main?.Level}; scenery merged {backend.SceneryMerges} times; backdrop kept {backend.BackdropsKept} times, put back in {backend.BackdropsReused} frames"));
             if (capped)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,

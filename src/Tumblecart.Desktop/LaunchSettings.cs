@@ -41,6 +41,9 @@ public sealed record LaunchSettings
     /// <summary>4× multisampling of edges (costly on a software GL).</summary>
     public bool Msaa { get; init; } = true;
 
+    /// <summary>While the camera stands still, keep its picture of the scenery and sky between frames instead of drawing them again.</summary>
+    public bool KeepBackdrop { get; init; } = true;
+
     public bool ShowHelp { get; init; }
 
     /// <summary>A bot plays the human's side and starts each next match.</summary>
@@ -111,6 +114,9 @@ public sealed record LaunchSettings
           --vsync on|off      wait for the display's refresh (default: on)
           --fps N             frames per second to pace to; 0 runs uncapped (default: 60)
           --msaa on|off       4x multisampled edges (default: on)
+          --keep-backdrop on|off
+                              keep a still camera's picture of the scenery and sky between
+                              frames rather than drawing it again (default: on)
           --autoplay          a bot plays the matches by itself
           --dev               run as a development build (its data lives in a dev folder
                               inside the data folder unless --data-dir is given)
@@ -138,7 +144,7 @@ public sealed record LaunchSettings
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
-        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
+        TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_KEEP_BACKDROP, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
         TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
         TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
@@ -156,7 +162,7 @@ public sealed record LaunchSettings
     /// that kept --reset-save would wipe the save at every start.
     /// </summary>
     public static IReadOnlyList<string> FileOptions { get; } =
-        ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
+        ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
             "fullscreen", "autoplay", "dev", "verbose",
             "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init",
             "iap-fail", "iap-delay"];
@@ -333,7 +339,7 @@ public sealed record LaunchSettings
     }
 
     private static readonly string[] ValueOptions =
-        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "start-level", "platform", "android-api",
+        ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
             "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
@@ -359,6 +365,8 @@ public sealed record LaunchSettings
                 return s with { TargetFps = fps };
             case "msaa" when TryParseSwitch(value, out var msaa):
                 return s with { Msaa = msaa };
+            case "keep-backdrop" when TryParseSwitch(value, out var keep):
+                return s with { KeepBackdrop = keep };
             case "start-level" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var level) && level is > 0 and <= SaveDataValidator.MaxLevel:
                 return s with { StartLevel = level };
             case "platform" when value is "android" or "ios" or "desktop":
@@ -386,7 +394,7 @@ public sealed record LaunchSettings
                     "seed" => $"--seed needs a whole number, not '{value}'.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
-                    "vsync" or "msaa" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
+                    "vsync" or "msaa" or "keep-backdrop" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
                     "iap-delay" => $"--iap-delay needs seconds from 0 to 30, not '{value}'.",
                     "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
                     "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",

@@ -152,6 +152,7 @@ try
         VSync = settings.VSync,
         TargetFps = settings.TargetFps,
         Msaa = settings.Msaa,
+        KeepBackdrop = settings.KeepBackdrop,
     }), out nativeLines);
 }
 catch (InvalidOperationException ex)

@@ -60,7 +60,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
             Rl.ToggleBorderlessWindowed();
 
         Fonts = GameFonts.Upload(glyphs);
-        _renderer = new SceneRenderer(Fonts, Textures);
+        _renderer = new SceneRenderer(Fonts, Textures, Options.KeepBackdrop);
     }
 
     public WindowOptions Options { get; }
@@ -126,6 +126,12 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     /// <summary>How many times the static scenery has been merged into meshes since the window opened.</summary>
     public int SceneryMerges => _renderer.SceneryMerges;
+
+    /// <summary>Frames since the window opened that kept the backdrop (static scenery and sky) for the frames after them.</summary>
+    public int BackdropsKept => _renderer.BackdropsKept;
+
+    /// <summary>Frames since the window opened that put the kept backdrop back instead of drawing the scenery and sky.</summary>
+    public int BackdropsReused => _renderer.BackdropsReused;
 
     /// <summary>
     /// False with a reason when no window can open here: on Linux, no DISPLAY or WAYLAND_DISPLAY

@@ -2,6 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Raylib.Backdrop;
 using Tumblecart.Engine.Raylib.Meshes;
 using Tumblecart.Engine.Rendering;
 using static Tumblecart.Engine.Raylib.RaylibConvert;
@@ -18,6 +19,8 @@ namespace Tumblecart.Engine.Raylib;
 /// (the merged static scenery, the other opaque ones grouped by texture and material, then the
 /// see-through ones), lines, sprites and particles; then the 3D labels as crisp projected text. Meshes
 /// outside a camera's view are skipped and round shapes drawn at the detail their size on screen needs.
+/// While the first camera's view holds still, its backdrop (merged scenery and sky) is kept and put back
+/// in one pass instead of being drawn again (see <see cref="Backdrop.BackdropPlan"/>).
 /// Steady-state frames allocate nothing.
 /// </summary>
 internal sealed unsafe partial class SceneRenderer : IDisposable
@@ -35,9 +38,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     private readonly Raylib_cs.Texture2D _dotTexture;
     private readonly List<EngineCamera> _cameraOrder = [];
     private readonly int _locSkyTop, _locSkyHorizon;
+    private readonly BackdropCache _backdrop = new();
+    private readonly BackdropPlan _backdropPlan;
 
-    public SceneRenderer(GameFonts fonts, TextureCache textures)
+    public SceneRenderer(GameFonts fonts, TextureCache textures, bool keepBackdrop)
     {
+        _backdropPlan = new BackdropPlan(keepBackdrop);
         _textures = textures;
         _fonts = fonts;
         _textured = new LitShader(LoadShader(Shaders.LitVertex, Shaders.LitFragment, "lit"));
@@ -106,6 +112,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 
     public void Dispose()
     {
+        _backdrop.Dispose();
         _scenery.Dispose();
         _meshes.Dispose();
         Rl.UnloadTexture(_whiteTexture);
@@ -116,7 +123,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rl.UnloadMesh(_skyDome);
     }
 
-    private static Shader LoadShader(string vs, string fs, string what)
+    internal static Shader LoadShader(string vs, string fs, string what)
     {
         var shader = Rl.LoadShaderFromMemory(vs, fs);
         if (!Rl.IsShaderValid(shader) || shader.Id == Rlgl.GetShaderIdDefault())
@@ -142,20 +149,18 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var t = camera.Transform;
         var position = t.Position;
         var rlCamera = new Camera3D(Mirror(position), Mirror(position + t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
-        Rl.BeginMode3D(rlCamera);
-        // Our own near and far planes instead of Raylib's fixed ones.
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.Near, camera.Far));
+        BeginCamera(rlCamera, camera);
 
-        SetLighting(registry, settings, camera, position);
+        var light = SetLighting(registry, settings, camera, position);
         var view = ViewVolume.Of(camera, Rl.GetScreenHeight());
         if (ReferenceEquals(camera, registry.MainCamera))
             _scenery.Update(registry, camera, view);
-        // Near to far, then the sky behind it all, so the depth test spares the shading of hidden pixels.
-        DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
-        DrawScenery(view);
         // The sky is the backdrop of the first camera (nothing stands beyond it); later cameras draw over the picture.
-        if (backdrop && settings.Skybox is { } sky)
-            DrawSky(sky, position, camera.Far);
+        var sky = backdrop ? settings.Skybox : null;
+        var key = KeyFor(camera, light, sky);
+        // A minimised window has nothing to keep.
+        var step = backdrop && key.Width > 0 && key.Height > 0 ? _backdropPlan.Next(key) : BackdropStep.Draw;
+        var keep = DrawOpaque(registry, camera, view, sky, key, step);
         Rlgl.DisableDepthMask();
         DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: false);
         DrawLines(registry.Lines, position);
@@ -164,6 +169,15 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableDepthMask();
         Rl.EndMode3D();
+        if (keep)
+            KeepBackdropDepth(rlCamera, camera, view, key);
+    }
+
+    private static void BeginCamera(Camera3D rlCamera, EngineCamera camera)
+    {
+        Rl.BeginMode3D(rlCamera);
+        // Our own near and far planes instead of Raylib's fixed ones.
+        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.Near, camera.Far));
     }
 
     private void DrawSky(EngineMaterial sky, Vector3 cameraPosition, float far)
@@ -180,18 +194,17 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         Rlgl.EnableBackfaceCulling();
     }
 
-    private void SetLighting(RenderRegistry registry, EnvironmentSettings settings, EngineCamera camera, Vector3 cameraPosition)
+    private SceneLight SetLighting(RenderRegistry registry, EnvironmentSettings settings, EngineCamera camera, Vector3 cameraPosition)
     {
         var light = registry.MainLight;
         var toLight = light is null ? Vector3.UnitY : -light.Direction;
         var lightColor = light is null ? Vector3.Zero : Rgb(light.Color) * light.Intensity;
         var fogOn = settings.FogEnabled && camera.Fog ? 1f : 0f;
         var fog = new Vector3(settings.FogStart, 1f / MathF.Max(settings.FogEnd - settings.FogStart, 0.0001f), fogOn);
+        var scene = new SceneLight(Vector3.Normalize(Mirror(toLight)), lightColor, Rgb(settings.AmbientColor), Rgb(settings.FogColor), fog);
         foreach (var shader in (ReadOnlySpan<LitShader>)[_textured, _plain])
-        {
-            shader.SetLighting(Vector3.Normalize(Mirror(toLight)), lightColor, Rgb(settings.AmbientColor), Mirror(cameraPosition),
-                Rgb(settings.FogColor), fog);
-        }
+            shader.SetLighting(scene.ToLight, scene.LightColor, scene.Ambient, Mirror(cameraPosition), scene.FogColor, scene.Fog);
+        return scene;
     }
 
     private static void DrawLines(IReadOnlyList<LineRenderer> lines, Vector3 cameraPosition)

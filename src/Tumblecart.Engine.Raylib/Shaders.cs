@@ -74,4 +74,33 @@ internal static class Shaders
         in float topShare; uniform vec3 skyTop; uniform vec3 skyHorizon; out vec4 finalColor;
         void main() { finalColor = vec4(mix(skyHorizon, skyTop, topShare), 1.0); }
         """;
+
+    // The kept backdrop put back: its colour and its depth, texel for pixel (both are screen-sized).
+    public const string BackdropVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        void main() { gl_Position = vec4(vertexPosition.xy, 0.0, 1.0); }
+        """;
+
+    public const string BackdropFragment = """
+        #version 330
+        uniform sampler2D texture0; uniform sampler2D texture1; out vec4 finalColor;
+        void main() {
+            ivec2 at = ivec2(gl_FragCoord.xy);
+            finalColor = vec4(texelFetch(texture0, at, 0).rgb, 1.0);
+            gl_FragDepth = texelFetch(texture1, at, 0).r;
+        }
+        """;
+
+    public const string DepthOnlyVertex = """
+        #version 330
+        in vec3 vertexPosition; uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthOnlyFragment = """
+        #version 330
+        out vec4 finalColor;
+        void main() { finalColor = vec4(1.0); }
+        """;
 }

@@ -23,6 +23,9 @@ public sealed record WindowOptions
 
     public bool VSync { get; init; } = true;
 
+    /// <summary>While the first camera stands still, keep its backdrop (static scenery and sky) between frames instead of drawing it again.</summary>
+    public bool KeepBackdrop { get; init; } = true;
+
     /// <summary>Frames per second the window loop paces to; 0 runs uncapped.</summary>
     public int TargetFps { get; init; } = 60;
 

@@ -23,6 +23,9 @@ internal sealed class MergedScenery : IDisposable
     /// <summary>Static renderers the merge leaves as single draws.</summary>
     public IReadOnlyList<MeshRenderer> Unbatched => _merges.Current?.Batch.Unbatched ?? [];
 
+    /// <summary>Which merge the frames draw with: a number of its own per merge, 0 before the first.</summary>
+    public int CurrentId => _merges.Current?.Id ?? 0;
+
     /// <summary>How many times the scenery was merged since start.</summary>
     public int Merges => _merges.Merges;
 

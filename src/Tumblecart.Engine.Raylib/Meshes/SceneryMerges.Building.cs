@@ -44,7 +44,7 @@ internal sealed partial class SceneryMerges<TUploaded>
     private SceneryMerge<TUploaded> Finish(StaticBatch batch, in Viewpoint viewpoint)
     {
         Merges++;
-        return new SceneryMerge<TUploaded>(batch, viewpoint, upload(batch));
+        return new SceneryMerge<TUploaded>(batch, viewpoint, upload(batch), Merges);
     }
 
     private void DropAll()

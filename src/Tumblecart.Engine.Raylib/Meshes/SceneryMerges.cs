@@ -7,8 +7,11 @@ using EngineCamera = Tumblecart.Engine.Rendering.Camera;
 namespace Tumblecart.Engine.Raylib.Meshes;
 
 /// <summary>One merge of the scenery with what it was merged for, and its meshes once uploaded.</summary>
-internal sealed class SceneryMerge<TUploaded>(StaticBatch batch, Viewpoint viewpoint, TUploaded uploaded)
+internal sealed class SceneryMerge<TUploaded>(StaticBatch batch, Viewpoint viewpoint, TUploaded uploaded, int id)
 {
+    /// <summary>Tells merges apart: the count of merges finished when this one was.</summary>
+    public int Id { get; } = id;
+
     public StaticBatch Batch { get; } = batch;
 
     /// <summary>The neighbourhood the merge was pruned for; one that does not prune for the unpruned merge.</summary>

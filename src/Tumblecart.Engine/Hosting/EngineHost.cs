@@ -114,6 +114,9 @@ public sealed partial class EngineHost : IDisposable
     /// <summary>The key-value preference store in its own file in <see cref="Data"/>, loaded on first use; unsaved changes are saved when the host is disposed.</summary>
     public PreferenceStore Preferences => _preferences ??= new PreferenceStore(Data.GetFilePath(PreferenceStore.DefaultFileName));
 
+    /// <summary>Game objects created on this host so far, a count: a frame in which it does not change made none.</summary>
+    public long ObjectsCreated { get; internal set; }
+
     /// <summary>Set when the program (or a component) asks to quit; the window loop stops after the frame.</summary>
     public bool QuitRequested { get; private set; }
 

@@ -27,6 +27,7 @@ public sealed class GameObject
     internal GameObject(EngineHost host, string name, Transform? parent)
     {
         Host = host;
+        host.ObjectsCreated++;
         Name = name;
         Transform = new Transform(this);
         if (parent is null)

@@ -14,6 +14,12 @@ public sealed partial class PhysicsWorld
     private readonly List<PairKey> _keyScratch = new(16);
     private readonly Collision _collision = new();
 
+    /// <summary>
+    /// Contact and trigger events (enters and exits) delivered since the world was made, a count: a frame in
+    /// which it does not change had no contact or overlap begin or end.
+    /// </summary>
+    public long EventsDelivered { get; private set; }
+
     private enum EventKind : byte
     {
         CollisionEnter,
@@ -202,6 +208,7 @@ public sealed partial class PhysicsWorld
 
     private void Deliver(in PhysicsEvent e)
     {
+        EventsDelivered++;
         switch (e.Kind)
         {
             case EventKind.CollisionEnter:

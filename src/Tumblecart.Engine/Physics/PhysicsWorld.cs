@@ -1,5 +1,6 @@
 using System.Numerics;
 using Jitter2;
+using Jitter2.Collision;
 using Jitter2.Dynamics;
 using Tumblecart.Engine.Hosting;
 
@@ -30,6 +31,8 @@ public sealed partial class PhysicsWorld : IDisposable
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayFilter = AcceptForRay;
+        _world.IslandActivated += CountSleepChange;
+        _world.IslandDeactivated += CountSleepChange;
     }
 
     internal static World CreateJitterWorld() => new()
@@ -37,6 +40,12 @@ public sealed partial class PhysicsWorld : IDisposable
         SolveMode = SolveMode.Deterministic,
         Gravity = new Vector3(0f, -9.81f, 0f),
     };
+
+    /// <summary>
+    /// Times a group of touching bodies fell asleep or woke since the world was made, a count. Jitter2 keeps
+    /// its own lists for these moves and grows them when more groups than ever move in one step.
+    /// </summary>
+    public long SleepChanges { get; private set; }
 
     /// <summary>Acceleration of every body that uses gravity, m/s². Default (0, −9.81, 0).</summary>
     public Vector3 Gravity
@@ -78,6 +87,8 @@ public sealed partial class PhysicsWorld : IDisposable
         WritePoses();
         DispatchEvents();
     }
+
+    private void CountSleepChange(Island island) => SleepChanges++;
 
     /// <summary>Brings the world up to date with the scene: teleports, joining colliders, new joints.</summary>
     internal void Prepare()

@@ -14,7 +14,8 @@ public sealed class ParticleSystem : Component
     /// <summary>Downward acceleration, in world units per second², that <see cref="GravityModifier"/> scales.</summary>
     public const float Gravity = 9.81f;
 
-    // The buffer is made on first use, so a system sized after creation is allocated once.
+    // The buffer is made when a playing system starts, else at the first emission: a system sized after
+    // creation is allocated once, and a first particle frames after it appeared allocates nothing.
     private Particle[] _particles = [];
     private int _maxParticles = 256;
     private int _count;
@@ -183,6 +184,12 @@ public sealed class ParticleSystem : Component
     }
 
     protected internal override void OnDisable() => GameObject.Host.Rendering.Remove(this);
+
+    protected internal override void Start()
+    {
+        if (IsPlaying)
+            EnsureBuffer();
+    }
 
     protected internal override void Update() => Simulate(GameObject.Host.Clock.DeltaTime);
 

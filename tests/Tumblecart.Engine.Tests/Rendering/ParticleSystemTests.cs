@@ -127,6 +127,26 @@ public sealed class ParticleSystemTests : IDisposable
     }
 
     [Fact]
+    public void A_slow_system_emits_its_first_particles_frames_after_it_starts_without_allocating()
+    {
+        // The host's first frames set up, once, what every frame uses.
+        _host.RunFrames(3);
+        // A glow at 10 per second has its first particle six frames in: the buffer must be ready by then.
+        var ps = new GameObject("glow").AddComponent<ParticleSystem>();
+        ps.RateOverTime = 10;
+        ps.MaxParticles = 40;
+        _host.RunFrames(1);
+        Assert.Equal(0, ps.ParticleCount);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        _host.RunFrames(30);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.InRange(ps.ParticleCount, 4, 6);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void A_system_that_does_not_loop_stops_after_its_duration()
     {
         var ps = MakeIdle();

@@ -40,6 +40,7 @@ public sealed class LaunchSettingsTests
     [InlineData("--screenshot", "frames/", "--screenshot needs the path of a .png file")]
     [InlineData("--vsync", "maybe", "--vsync needs on or off")]
     [InlineData("--msaa", "4", "--msaa needs on or off")]
+    [InlineData("--keep-backdrop", "yes", "--keep-backdrop needs on or off")]
     [InlineData("--fps", "-1", "--fps needs a whole number from 0")]
     [InlineData("--fps", "5000", "--fps needs a whole number from 0")]
     [InlineData("--bogus", "1", "Unknown option '--bogus'")]
@@ -103,17 +104,17 @@ public sealed class LaunchSettingsTests
     public void Frame_pacing_and_multisampling_come_from_the_command_line_the_environment_and_the_file()
     {
         var defaults = LaunchSettings.Parse([], NoEnvironment, out _)!;
-        Assert.Equal((true, 60, true), (defaults.VSync, defaults.TargetFps, defaults.Msaa));
+        Assert.Equal((true, 60, true, true), (defaults.VSync, defaults.TargetFps, defaults.Msaa, defaults.KeepBackdrop));
 
-        var uncapped = LaunchSettings.Parse(["--vsync", "off", "--fps", "0", "--msaa=off"], NoEnvironment, out var error)!;
+        var uncapped = LaunchSettings.Parse(["--vsync", "off", "--fps", "0", "--msaa=off", "--keep-backdrop", "off"], NoEnvironment, out var error)!;
         Assert.Null(error);
-        Assert.Equal((false, 0, false), (uncapped.VSync, uncapped.TargetFps, uncapped.Msaa));
+        Assert.Equal((false, 0, false, false), (uncapped.VSync, uncapped.TargetFps, uncapped.Msaa, uncapped.KeepBackdrop));
 
-        var env = new Dictionary<string, string> { ["TUMBLECART_FPS"] = "144" };
-        var file = new Dictionary<string, string> { ["vsync"] = "false", ["fps"] = "30", ["msaa"] = "false" };
+        var env = new Dictionary<string, string> { ["TUMBLECART_FPS"] = "144", ["TUMBLECART_KEEP_BACKDROP"] = "on" };
+        var file = new Dictionary<string, string> { ["vsync"] = "false", ["fps"] = "30", ["msaa"] = "false", ["keep-backdrop"] = "false" };
         var fromFile = LaunchSettings.Parse(["--msaa", "on"], k => env.GetValueOrDefault(k), file, out error)!;
         Assert.Null(error);
-        Assert.Equal((false, 144, true), (fromFile.VSync, fromFile.TargetFps, fromFile.Msaa));
+        Assert.Equal((false, 144, true, true), (fromFile.VSync, fromFile.TargetFps, fromFile.Msaa, fromFile.KeepBackdrop));
     }
 
     [Fact]

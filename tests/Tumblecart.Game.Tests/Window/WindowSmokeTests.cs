@@ -46,6 +46,33 @@ public sealed class WindowSmokeTests : IDisposable
 
     [Fact]
     [Trait("Category", "Window")]
+    public void A_kept_backdrop_shows_the_very_picture_that_drawing_the_scenery_shows()
+    {
+        // Without multisampling the screen reads back exactly; the seeded autoplay reaches the same frame
+        // in both runs, its camera standing at the duel long enough for the backdrop to be put back.
+        var pictures = new List<PngImage>();
+        foreach (var keep in (ReadOnlySpan<string>)["on", "off"])
+        {
+            var shot = Path.Combine(_folder, $"backdrop-{keep}.png");
+            var (exitCode, output) = RunGame("--autoplay", "--seed", "3", "--frames", "520", "--msaa", "off", "--keep-backdrop", keep,
+                "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data-" + keep));
+            Assert.True(exitCode == 0 && File.Exists(shot), $"the game exited with {exitCode}:\n{output}");
+            pictures.Add(PngImage.Load(shot));
+        }
+
+        var (kept, drawn) = (pictures[0], pictures[1]);
+        var differing = 0;
+        for (var y = 0; y < kept.Height; y++)
+        {
+            for (var x = 0; x < kept.Width; x++)
+                differing += kept.Pixel(x, y) == drawn.Pixel(x, y) ? 0 : 1;
+        }
+
+        Assert.Equal(0, differing);
+    }
+
+    [Fact]
+    [Trait("Category", "Window")]
     public void Without_a_display_the_game_exits_with_a_clear_message()
     {
         var (exitCode, output) = RunGame(withDisplay: false, "--frames", "1", "--data-dir", Path.Combine(_folder, "data"));
