@@ -20,7 +20,7 @@ internal sealed class VirtualDisplay : IDisposable
         }
 
         var start = new ProcessStartInfo("Xvfb") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp" })
+        foreach (var arg in new[] { "-displayfd", "1", "-screen", "0", "1280x720x24", "-nolisten", "tcp", "-noreset" })
             start.ArgumentList.Add(arg);
         _server = Process.Start(start) ?? throw new InvalidOperationException("Xvfb did not start; install xvfb");
         _server.ErrorDataReceived += (_, _) => { };
