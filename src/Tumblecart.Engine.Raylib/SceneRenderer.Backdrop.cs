@@ -22,17 +22,17 @@ internal sealed partial class SceneRenderer
     public int BackdropsReused { get; private set; }
 
     /// <summary>
-    /// Draws the opaque picture: the moving things and the backdrop, drawn or put back as <paramref name="step"/>
-    /// says. True when the frame kept its backdrop's colour and must keep its depth once the camera is done.
+    /// Draws the opaque picture: the moving things and the backdrop, drawn or put back (moved by <paramref name="shift"/>
+    /// pixels) as <paramref name="step"/> says. True when the frame kept its backdrop's colour and must keep its depth once the camera is done.
     /// </summary>
     private bool DrawOpaque(RenderRegistry registry, EngineCamera camera, in ViewVolume view, EngineMaterial? sky, in BackdropKey key,
-        BackdropStep step)
+        BackdropStep step, (int X, int Y) shift)
     {
         var keep = false;
         switch (step)
         {
             case BackdropStep.Reuse:
-                _backdrop.Restore();
+                _backdrop.Restore(shift.X, shift.Y);
                 Count(1);
                 BackdropsReused++;
                 DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: true);
@@ -75,7 +75,7 @@ internal sealed partial class SceneRenderer
     private void KeepBackdropDepth(Camera3D rlCamera, EngineCamera camera, in ViewVolume view, in BackdropKey key)
     {
         _backdrop.BeginDepth();
-        BeginCamera(rlCamera, camera);
+        BeginCamera(rlCamera, camera, (0, 0));
         _scenery.Draw(view, _backdrop.DepthMaterial);
         Rl.EndMode3D();
         _backdrop.EndDepth();

@@ -149,7 +149,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var t = camera.Transform;
         var position = t.Position;
         var rlCamera = new Camera3D(Mirror(position), Mirror(position + t.Forward), Mirror(t.Up), camera.FieldOfView, CameraProjection.Perspective);
-        BeginCamera(rlCamera, camera);
+        var shift = PictureShift.Pixels(camera);
+        BeginCamera(rlCamera, camera, shift);
 
         var light = SetLighting(registry, settings, camera, position);
         var view = ViewVolume.Of(camera, Rl.GetScreenHeight());
@@ -159,8 +160,8 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var sky = backdrop ? settings.Skybox : null;
         var key = KeyFor(camera, light, sky);
         // A minimised window has nothing to keep.
-        var step = backdrop && key.Width > 0 && key.Height > 0 ? _backdropPlan.Next(key) : BackdropStep.Draw;
-        var keep = DrawOpaque(registry, camera, view, sky, key, step);
+        var step = backdrop && key.Width > 0 && key.Height > 0 ? _backdropPlan.Next(key, shifted: shift != (0, 0)) : BackdropStep.Draw;
+        var keep = DrawOpaque(registry, camera, view, sky, key, step, shift);
         Rlgl.DisableDepthMask();
         DrawMeshes(registry.DynamicMeshRenderers, _scenery.Unbatched, view, opaque: false);
         DrawLines(registry.Lines, position);
@@ -173,11 +174,12 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             KeepBackdropDepth(rlCamera, camera, view, key);
     }
 
-    private static void BeginCamera(Camera3D rlCamera, EngineCamera camera)
+    private static void BeginCamera(Camera3D rlCamera, EngineCamera camera, (int X, int Y) shift)
     {
         Rl.BeginMode3D(rlCamera);
-        // Our own near and far planes instead of Raylib's fixed ones.
-        Rlgl.SetMatrixProjection(Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.Near, camera.Far));
+        // Our own near and far planes instead of Raylib's fixed ones, and the picture moved as the camera asks.
+        var projection = Raymath.MatrixPerspective(camera.FieldOfView * Rotations.Deg2Rad, camera.Aspect, camera.Near, camera.Far);
+        Rlgl.SetMatrixProjection(PictureShift.Apply(projection, shift.X, shift.Y, Rl.GetRenderWidth(), Rl.GetRenderHeight()));
     }
 
     private void DrawSky(EngineMaterial sky, Vector3 cameraPosition, float far)
@@ -280,12 +282,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var labels = registry.Labels;
         var height = Rl.GetScreenHeight();
         var pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad * 0.5f));
+        var shift = PictureShift.Pixels(camera);
         for (var i = 0; i < labels.Count; i++)
         {
             var label = labels[i];
             if (string.IsNullOrEmpty(label.Text) || label.Color.A <= 0)
                 continue;
-            var screen = camera.WorldToScreenPoint(label.Transform.Position);
+            var screen = camera.WorldToScreenPoint(label.Transform.Position) + new Vector3(shift.X, shift.Y, 0f);
             if (screen.Z <= camera.Near)
                 continue;   // behind the camera the projection would mirror it
             var size = label.FontSize * pixelsPerUnitAtOne / screen.Z;

@@ -75,7 +75,7 @@ internal static class Shaders
         void main() { finalColor = vec4(mix(skyHorizon, skyTop, topShare), 1.0); }
         """;
 
-    // The kept backdrop put back: its colour and its depth, texel for pixel (both are screen-sized).
+    // The kept backdrop put back: its colour and its depth, texel for pixel (both are screen-sized), moved by the shake.
     public const string BackdropVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -84,9 +84,9 @@ internal static class Shaders
 
     public const string BackdropFragment = """
         #version 330
-        uniform sampler2D texture0; uniform sampler2D texture1; out vec4 finalColor;
+        uniform sampler2D texture0; uniform sampler2D texture1; uniform ivec2 shift; out vec4 finalColor;
         void main() {
-            ivec2 at = ivec2(gl_FragCoord.xy);
+            ivec2 at = clamp(ivec2(gl_FragCoord.xy) - shift, ivec2(0), textureSize(texture0, 0) - 1);
             finalColor = vec4(texelFetch(texture0, at, 0).rgb, 1.0);
             gl_FragDepth = texelFetch(texture1, at, 0).r;
         }

@@ -20,6 +20,7 @@ internal sealed unsafe partial class BackdropCache : IDisposable
     private const int CheckGrid = 7;
 
     private readonly Shader _composite;
+    private readonly int _shiftLocation;
     private readonly Shader _depthOnly;
     private readonly Mesh _screen;
     private Material _compositeMaterial;
@@ -33,6 +34,7 @@ internal sealed unsafe partial class BackdropCache : IDisposable
     {
         _composite = SceneRenderer.LoadShader(Shaders.BackdropVertex, Shaders.BackdropFragment, "backdrop");
         _depthOnly = SceneRenderer.LoadShader(Shaders.DepthOnlyVertex, Shaders.DepthOnlyFragment, "depth-only");
+        _shiftLocation = Rl.GetShaderLocation(_composite, "shift");
         _compositeMaterial = Rl.LoadMaterialDefault();
         _compositeMaterial.Shader = _composite;
         _depthMaterial = Rl.LoadMaterialDefault();
@@ -87,9 +89,14 @@ internal sealed unsafe partial class BackdropCache : IDisposable
         Rl.EndTextureMode();
     }
 
-    /// <summary>Puts the kept colour and depth back over the whole screen; call inside the camera's 3D mode, before anything moving is drawn.</summary>
-    public void Restore()
+    /// <summary>
+    /// Puts the kept colour and depth back over the whole screen, moved by (<paramref name="dx"/>, <paramref name="dy"/>)
+    /// pixels (the edge's pixels stretch into what the move uncovers); call inside the camera's 3D mode, before anything
+    /// moving is drawn.
+    /// </summary>
+    public void Restore(int dx, int dy)
     {
+        Rl.SetShaderValue(_composite, _shiftLocation, new Vector2Int(dx, dy), ShaderUniformDataType.IVec2);
         var maps = _compositeMaterial.Maps;
         maps[(int)MaterialMapIndex.Albedo].Texture = _colour;
         maps[(int)MaterialMapIndex.Metalness].Texture = DepthTexture;
@@ -185,6 +192,8 @@ internal sealed unsafe partial class BackdropCache : IDisposable
         Rl.UploadMesh(ref mesh, false);
         return mesh;
     }
+
+    private readonly record struct Vector2Int(int X, int Y);
 
     // The binding shipped with Raylib-cs declares this one without its parameters.
     [LibraryImport("raylib", EntryPoint = "rlBlitFramebuffer")]

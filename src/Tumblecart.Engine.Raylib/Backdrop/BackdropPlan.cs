@@ -35,8 +35,11 @@ internal sealed class BackdropPlan
     /// <summary>False when switched off or once keeping failed on this display; every frame then draws the backdrop.</summary>
     public bool Enabled { get; private set; }
 
-    /// <summary>The step for a frame with <paramref name="key"/>; call once per frame.</summary>
-    public BackdropStep Next(in BackdropKey key)
+    /// <summary>
+    /// The step for a frame with <paramref name="key"/>; call once per frame. A <paramref name="shifted"/> picture
+    /// (a screen shake moves it) reuses a kept backdrop moved with it, but is never kept itself.
+    /// </summary>
+    public BackdropStep Next(in BackdropKey key, bool shifted = false)
     {
         _held = _held >= 0 && key == _last ? _held + 1 : 0;
         _last = key;
@@ -44,7 +47,7 @@ internal sealed class BackdropPlan
             return BackdropStep.Draw;
         if (_hasKept && key == _kept)
             return BackdropStep.Reuse;
-        return _held >= SettleFrames ? BackdropStep.Keep : BackdropStep.Draw;
+        return _held >= SettleFrames && !shifted ? BackdropStep.Keep : BackdropStep.Draw;
     }
 
     /// <summary>The frame told to <see cref="BackdropStep.Keep"/> kept its picture for <paramref name="key"/>.</summary>

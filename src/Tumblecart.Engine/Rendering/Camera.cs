@@ -30,6 +30,12 @@ public sealed class Camera : Component
     /// <summary>Fills the view where no sky is set.</summary>
     public Color BackgroundColor { get; set; } = new(0.19f, 0.3f, 0.47f);
 
+    /// <summary>
+    /// Moves the drawn picture by this many window pixels (X right, Y up) without moving the camera, as a
+    /// screen shake does; rounded to whole pixels when drawn. Projections, picking and screen points ignore it.
+    /// </summary>
+    public Vector2 PictureOffset { get; set; }
+
     /// <summary>Whether this camera applies the scene's fog (<see cref="RenderSettings.FogEnabled"/>).</summary>
     public bool Fog { get; set; } = true;
 

@@ -1,22 +1,24 @@
 using System.Numerics;
+using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Game.Platform;
 
 namespace Tumblecart.Game.Ui;
 
 /// <summary>
-/// The desktop's stand-in for a vibration: a short shake of the camera whose strength follows the
-/// haptic kind. The offset is added after everything else moved the camera and taken off again
-/// before the next frame's moves, so station tweens never see it.
+/// The desktop's stand-in for a vibration: a short shake of the picture whose strength follows the
+/// haptic kind. It moves what the camera draws across the screen, not the camera, so station tweens,
+/// aiming and picking never see it, and the scenery the window keeps while the camera stands still
+/// moves with the picture instead of being drawn again.
 /// </summary>
 public sealed class CameraShake : Component
 {
     public float Seconds = 0.18f;
 
     private Haptics? _haptics;
-    private Vector3 _applied;
-    private Vector3 _unshaken;
+    private Camera? _camera;
     private float _strength;
     private float _left;
 
@@ -27,6 +29,7 @@ public sealed class CameraShake : Component
     protected override void OnEnable()
     {
         _random ??= new GameRandom(GameRandom.Shared.Seed ^ 0x5A4B3C2D);
+        _camera = GetComponent<Camera>();
         _haptics = Haptics.Current;
         _haptics.Played += OnHaptic;
     }
@@ -35,17 +38,19 @@ public sealed class CameraShake : Component
     {
         if (_haptics is not null)
             _haptics.Played -= OnHaptic;
-        RemoveOffset();
+        _left = 0f;
+        if (_camera is not null)
+            _camera.PictureOffset = Vector2.Zero;
     }
 
-    /// <summary>Shake strength in metres for a haptic kind.</summary>
+    /// <summary>Shake strength, as a share of the screen's height, for a haptic kind.</summary>
     public static float Strength(HapticKind kind) => kind switch
     {
-        HapticKind.Selection => 0.01f,
-        HapticKind.LightImpact => 0.025f,
-        HapticKind.MediumImpact => 0.045f,
-        HapticKind.HeavyImpact or HapticKind.Failure => 0.09f,
-        HapticKind.Success or HapticKind.Warning => 0.05f,
+        HapticKind.Selection => 0.0014f,
+        HapticKind.LightImpact => 0.0035f,
+        HapticKind.MediumImpact => 0.006f,
+        HapticKind.HeavyImpact or HapticKind.Failure => 0.012f,
+        HapticKind.Success or HapticKind.Warning => 0.007f,
         _ => 0f,
     };
 
@@ -55,25 +60,18 @@ public sealed class CameraShake : Component
         _left = Seconds;
     }
 
-    protected override void Update() => RemoveOffset();
-
     protected override void LateUpdate()
     {
-        if (_left <= 0f)
+        if (_camera is null)
             return;
+        if (_left <= 0f)
+        {
+            _camera.PictureOffset = Vector2.Zero;
+            return;
+        }
+
         _left -= Time.UnscaledDeltaTime;
         var fade = MathF.Max(_left / Seconds, 0f);
-        _applied = _random!.InsideUnitSphere() * (_strength * fade);
-        _unshaken = Transform.Position;
-        Transform.Position = _unshaken + _applied;
-    }
-
-    private void RemoveOffset()
-    {
-        if (_applied == Vector3.Zero)
-            return;
-        // Put back the very position it had, so shakes never leave the camera drifting.
-        Transform.Position = _unshaken;
-        _applied = Vector3.Zero;
+        _camera.PictureOffset = _random!.InsideUnitCircle() * (_strength * fade * Screen.Height);
     }
 }

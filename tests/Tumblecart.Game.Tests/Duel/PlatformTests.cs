@@ -18,25 +18,29 @@ public sealed class PlatformTests
     }
 
     [Fact]
-    public void Haptics_are_logged_and_shake_the_camera_only_while_switched_on()
+    public void Haptics_are_logged_and_shake_the_picture_only_while_switched_on()
     {
         using var game = new DuelGame();
-        var camera = Tumblecart.Engine.Rendering.Camera.Main!.Transform;
+        var camera = Tumblecart.Engine.Rendering.Camera.Main!;
         game.Host.RunSeconds(1f);
-        var rest = camera.Position;
+        var rest = camera.Transform.Position;
+        Assert.Equal(System.Numerics.Vector2.Zero, camera.PictureOffset);
 
         Haptics.Current.Play(HapticKind.HeavyImpact);
         game.Host.RunFrames(2);
-        Assert.NotEqual(rest, camera.Position);
+        // The picture moves; the camera itself, which aiming and picking read, stays where it was.
+        Assert.NotEqual(System.Numerics.Vector2.Zero, camera.PictureOffset);
+        Assert.InRange(camera.PictureOffset.Length(), 0f, Tumblecart.Game.Ui.CameraShake.Strength(HapticKind.HeavyImpact) * Tumblecart.Engine.Input.Screen.Height);
+        Assert.Equal(rest, camera.Transform.Position);
         Assert.True(game.Host.Log.Contains("Haptics: HeavyImpact"));
         game.Host.RunSeconds(0.5f);
-        Assert.Equal(rest, camera.Position);
+        Assert.Equal(System.Numerics.Vector2.Zero, camera.PictureOffset);
 
         game.Manager.ToggleHaptics(false);
         game.Host.Log.Clear();
         Haptics.Current.Play(HapticKind.HeavyImpact);
         game.Host.RunFrames(2);
-        Assert.Equal(rest, camera.Position);
+        Assert.Equal(System.Numerics.Vector2.Zero, camera.PictureOffset);
         Assert.False(game.Host.Log.Contains("Haptics: HeavyImpact"));
     }
 }

@@ -24,9 +24,12 @@ public sealed class BackdropPlanTests : IDisposable
 
     public void Dispose() => _host.Dispose();
 
-    // Each letter is a frame's view (equal letters, equal keys); K marks a frame that kept its picture.
+    // Each letter is a frame's view (equal letters, equal keys; lower case: the picture shaken across the
+    // screen); K marks a frame that kept its picture.
     [Theory]
     [InlineData("AAAAAA", "D D K R R R")]
+    [InlineData("AAAaaaA", "D D K R R R R")]
+    [InlineData("aaaA", "D D D K")]
     [InlineData("ABCDEF", "D D D D D D")]
     [InlineData("AAABAA", "D D K D R R")]
     [InlineData("AAABBBBA", "D D K D D K R D")]
@@ -37,8 +40,8 @@ public sealed class BackdropPlanTests : IDisposable
         var steps = new List<string>();
         foreach (var view in views)
         {
-            var key = KeyFor(mergeId: view);
-            var step = plan.Next(key);
+            var key = KeyFor(mergeId: char.ToUpperInvariant(view));
+            var step = plan.Next(key, shifted: char.IsLower(view));
             if (step == BackdropStep.Keep)
                 plan.Kept(key);
             steps.Add(step switch { BackdropStep.Keep => "K", BackdropStep.Reuse => "R", _ => "D" });
