@@ -9,7 +9,7 @@ internal sealed class StaticChunk(MeshData mesh)
 {
     public MeshData Mesh { get; } = mesh;
 
-    /// <summary>The renderers merged into <see cref="Mesh"/>, in the order they were enabled.</summary>
+    /// <summary>The renderers merged into <see cref="Mesh"/>, smallest first (equal sizes in the order they were enabled).</summary>
     public List<MeshRenderer> Renderers { get; } = [];
 
     public Vector3 Min { get; set; }
@@ -72,14 +72,18 @@ internal sealed class StaticBatch
     {
         var batch = new StaticBatch();
         var cells = new Dictionary<(int, int), StaticChunk>();
-        foreach (var (r, material, materialVersion, color, single, world, transformVersion, mesh) in sources)
+        foreach (var source in sources)
         {
-            if (single)
-            {
-                batch.Unbatched.Add(r);
-                continue;
-            }
+            if (source.Single)
+                batch.Unbatched.Add(source.Renderer);
+        }
 
+        // Smallest first: what lies on something bigger (a patch on the ground, a window on a wall) is drawn
+        // before it, so the depth test spares shading the pixels it covers. Opaque surfaces a hair apart show
+        // the same whichever comes first.
+        var merged = sources.Where(s => !s.Single).OrderBy(s => MeshDetail.HalfExtent(s.Mesh).Length() * MaxScale(s.World));
+        foreach (var (r, material, materialVersion, color, _, world, transformVersion, mesh) in merged)
+        {
             var centre = world.Translation;
             var scale = MaxScale(world);
             var lod = level(mesh, centre, scale);

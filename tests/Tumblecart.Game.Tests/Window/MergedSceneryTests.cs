@@ -116,6 +116,37 @@ public sealed class MergedSceneryTests : IDisposable
         Assert.Equal(spheres, batch.Chunks.SelectMany(c => c.Renderers));
     }
 
+    [Fact]
+    public void What_lies_on_something_bigger_is_merged_before_it_so_its_pixels_hide_the_bigger_one()
+    {
+        var built = new List<MeshRenderer>();
+        using (_host.Engine.BeginBuild())
+        {
+            // Enabled biggest first, as an arena builds its ground, then a patch on it, then a flower on the patch.
+            foreach (var (mesh, scale, y) in (ReadOnlySpan<(PrimitiveMesh, Vector3, float)>)
+                     [(PrimitiveMesh.Plane, new Vector3(26f, 1f, 26f), 0f), (PrimitiveMesh.Cylinder, new Vector3(8f, 0.004f, 6f), 0.004f),
+                         (PrimitiveMesh.Sphere, new Vector3(0.2f), 0.1f)])
+            {
+                var go = new GameObject(mesh.ToString());
+                go.Transform.LocalPosition = new Vector3(1f, y, 1f);
+                go.Transform.LocalScale = scale;
+                var r = go.AddComponent<MeshRenderer>();
+                r.Mesh = mesh;
+                r.IsStatic = true;
+                built.Add(r);
+            }
+        }
+
+        var batch = StaticBatch.Build(built, MeshDetail.Build, (kind, _, _) => MeshDetail.Finest(kind));
+
+        var chunk = Assert.Single(batch.Chunks);
+        Assert.Equal([built[2], built[1], built[0]], chunk.Renderers);
+        // The mesh's first triangle is the flower's: drawn first, it wins the depth test over what it stands on.
+        var first = chunk.Mesh.Positions[chunk.Mesh.Indices[0]];
+        Assert.InRange(first.Y, 0f, 0.2f);
+        Assert.InRange(first.X, 0.85f, 1.15f);
+    }
+
     public static TheoryData<string> Changes => ["move", "move parent", "recolour", "swap material", "reshape"];
 
     [Theory]
