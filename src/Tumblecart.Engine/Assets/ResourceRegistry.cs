@@ -41,6 +41,20 @@ public sealed class ResourceRegistry
     public T? Load<T>(string name) where T : class =>
         _byName.TryGetValue(name, out var found) ? found as T : null;
 
+    /// <summary>
+    /// The <typeparamref name="T"/> registered as <paramref name="name"/>, or one made by <paramref name="make"/> from
+    /// <paramref name="state"/> and registered there first (pass a static lambda: nothing is allocated once it exists).
+    /// </summary>
+    public T LoadOrRegister<T, TState>(string name, TState state, Func<TState, T> make) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (Load<T>(name) is { } found)
+            return found;
+        var made = make(state);
+        RegisterAsset(name, made);
+        return made;
+    }
+
     /// <summary>True when a resource of any kind is registered as <paramref name="name"/>.</summary>
     public bool Contains(string name) => _byName.ContainsKey(name);
 }

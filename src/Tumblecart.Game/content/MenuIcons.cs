@@ -79,14 +79,8 @@ public sealed class MenuIcons
     public static void PaintAhead() => _ahead ??= Task.Run(() => new MenuIcons());
 
     /// <summary>The icons of <paramref name="host"/>, drawn on first use (or taken from <see cref="PaintAhead"/>).</summary>
-    public static MenuIcons For(EngineHost host)
-    {
-        if (host.Resources.Load<MenuIcons>(AssetName) is { } icons)
-            return icons;
-        icons = Interlocked.Exchange(ref _ahead, null) is { } ahead ? ahead.GetAwaiter().GetResult() : new MenuIcons();
-        host.Resources.RegisterAsset(AssetName, icons);
-        return icons;
-    }
+    public static MenuIcons For(EngineHost host) => host.Resources.LoadOrRegister(AssetName, 0,
+        static _ => Interlocked.Exchange(ref _ahead, null) is { } ahead ? ahead.GetAwaiter().GetResult() : new MenuIcons());
 
     private static Texture2D Draw(string name, Action<Painter> paint)
     {

@@ -39,14 +39,7 @@ public sealed class PowerupIcons
 
     public Texture2D Ring { get; }
 
-    public static PowerupIcons For(EngineHost host)
-    {
-        if (host.Resources.Load<PowerupIcons>(AssetName) is { } icons)
-            return icons;
-        icons = new PowerupIcons();
-        host.Resources.RegisterAsset(AssetName, icons);
-        return icons;
-    }
+    public static PowerupIcons For(EngineHost host) => host.Resources.LoadOrRegister(AssetName, 0, static _ => new PowerupIcons());
 
     private static Texture2D Draw(string name, Color disc, Action<Painter> glyph)
     {

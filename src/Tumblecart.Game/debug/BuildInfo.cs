@@ -18,10 +18,6 @@ public sealed class BuildInfo
     public static BuildInfo Register(EngineHost host)
     {
         ArgumentNullException.ThrowIfNull(host);
-        if (host.Resources.Load<BuildInfo>(AssetName) is { } known)
-            return known;
-        var info = new BuildInfo();
-        host.Resources.RegisterAsset(AssetName, info);
-        return info;
+        return host.Resources.LoadOrRegister(AssetName, 0, static _ => new BuildInfo());
     }
 }

@@ -64,18 +64,8 @@ public sealed class InAppPurchases
 
     /// <summary>The running game's store, its receipts read from the data folder on first use.</summary>
     public static InAppPurchases Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host.Resources.Load<InAppPurchases>(AssetName) is { } iap)
-                return iap;
-            iap = new InAppPurchases(Content.IapCatalogue.Products(), DataFolder.Current.GetFilePath(FileName),
-                host.Resources.Load<IapOptions>(IapOptions.AssetName));
-            host.Resources.RegisterAsset(AssetName, iap);
-            return iap;
-        }
-    }
+        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host =>
+            new InAppPurchases(Content.IapCatalogue.Products(), DataFolder.Current.GetFilePath(FileName), host.Resources.Load<IapOptions>(IapOptions.AssetName)));
 
     public IapProduct? Product(string productId) => _products.GetValueOrDefault(productId);
 

@@ -10,13 +10,5 @@ public static class PerHost<T> where T : class, new()
 {
     private static readonly string Key = "per-host:" + typeof(T).FullName;
 
-    public static T Get()
-    {
-        var resources = EngineHost.Current.Resources;
-        if (resources.Load<T>(Key) is { } state)
-            return state;
-        state = new T();
-        resources.RegisterAsset(Key, state);
-        return state;
-    }
+    public static T Get() => EngineHost.Current.Resources.LoadOrRegister(Key, 0, static _ => new T());
 }

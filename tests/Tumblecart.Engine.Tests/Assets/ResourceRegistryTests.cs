@@ -25,6 +25,19 @@ public sealed class ResourceRegistryTests
     }
 
     [Fact]
+    public void Load_or_register_makes_the_resource_once_and_then_finds_it()
+    {
+        var registry = new ResourceRegistry();
+        var made = 0;
+        var first = registry.LoadOrRegister("BuildInfo", "1.3", v => { made++; return new BuildInfo(v); });
+        var second = registry.LoadOrRegister("BuildInfo", "9.9", v => { made++; return new BuildInfo(v); });
+
+        Assert.Same(first, second);
+        Assert.Equal(("1.3", 1), (second.Version, made));
+        Assert.Same(first, registry.Load<BuildInfo>("BuildInfo"));
+    }
+
+    [Fact]
     public void Missing_embedded_text_names_the_assembly()
     {
         var error = Assert.Throws<InvalidOperationException>(

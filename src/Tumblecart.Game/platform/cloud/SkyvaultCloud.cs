@@ -32,17 +32,7 @@ public sealed partial class SkyvaultCloud
 
     /// <summary>The running game's cloud services, made with its <see cref="CloudSettings"/> on first use.</summary>
     public static SkyvaultCloud Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host.Resources.Load<SkyvaultCloud>(AssetName) is { } cloud)
-                return cloud;
-            cloud = new SkyvaultCloud(host, CloudSettings.Current);
-            host.Resources.RegisterAsset(AssetName, cloud);
-            return cloud;
-        }
-    }
+        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new SkyvaultCloud(host, CloudSettings.Current));
 
     /// <summary>Checks what the services need; <paramref name="done"/> hears the status on the main thread a frame later.</summary>
     public void CheckAndFixDependenciesAsync(Action<DependencyStatus> done)

@@ -27,17 +27,7 @@ public sealed class PeerlinkSdk
     }
 
     public static PeerlinkSdk Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host.Resources.Load<PeerlinkSdk>(AssetName) is { } sdk)
-                return sdk;
-            sdk = new PeerlinkSdk(host, SdkSettings.Current);
-            host.Resources.RegisterAsset(AssetName, sdk);
-            return sdk;
-        }
-    }
+        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new PeerlinkSdk(host, SdkSettings.Current));
 
     public bool IsInitialized { get; private set; }
 

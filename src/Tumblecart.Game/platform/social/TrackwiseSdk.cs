@@ -24,17 +24,7 @@ public sealed class TrackwiseSdk
     }
 
     public static TrackwiseSdk Current
-    {
-        get
-        {
-            var host = EngineHost.Current;
-            if (host.Resources.Load<TrackwiseSdk>(AssetName) is { } sdk)
-                return sdk;
-            sdk = new TrackwiseSdk(host);
-            host.Resources.RegisterAsset(AssetName, sdk);
-            return sdk;
-        }
-    }
+        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new TrackwiseSdk(host));
 
     /// <summary>The start-up calls in the order they came (keys are not kept).</summary>
     public List<string> StartCalls { get; } = [];

@@ -58,6 +58,15 @@ internal static class MenuStyle
         return blip;
     }
 
+    /// <summary>The Back button in a screen's top-left corner, calling <paramref name="back"/> when clicked.</summary>
+    public static Button CreateBackButton(Transform screen, Texture2D icon, Action back)
+    {
+        var button = CreateButton(screen, "Back", "Back", new Vector2(170f, 70f), Blue, icon);
+        RootRect(button).Place(new Vector2(0f, 1f), new Vector2(170f, 70f), new Vector2(24f, -20f), new Vector2(0f, 1f));
+        button.OnClick.AddListener(back);
+        return button;
+    }
+
     /// <summary>
     /// A chunky button: a darker lip under a coloured face, a bold white label and an optional icon on
     /// its left. The root (returned as the button's object's parent) is what layouts place and spawners scale.

@@ -27,9 +27,7 @@ internal static class MissionsPanel
         panel.Stretch();
         var screen = panel.GameObject.AddComponent<MissionsUI>();
 
-        var back = CreateButton(panel.Transform, "Back", "Back", new Vector2(170f, 70f), Blue, icons.Back);
-        RootRect(back).Place(new Vector2(0f, 1f), new Vector2(170f, 70f), new Vector2(24f, -20f), new Vector2(0f, 1f));
-        back.OnClick.AddListener(screen.OnQuit);
+        var back = CreateBackButton(panel.Transform, icons.Back, screen.OnQuit);
 
         var card = CreateCard(panel.Transform, "Missions", new Vector2(CardWidth, CardHeight));
         card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(CardWidth, CardHeight), new Vector2(-30f, -40f), new Vector2(1f, 0.5f));

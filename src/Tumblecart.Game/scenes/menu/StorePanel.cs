@@ -39,9 +39,7 @@ internal static class StorePanel
         panel.Stretch();
         var store = panel.GameObject.AddComponent<StoreUI>();
 
-        var back = CreateButton(panel.Transform, "Back", "Back", new Vector2(170f, 70f), Blue, icons.Back);
-        RootRect(back).Place(new Vector2(0f, 1f), new Vector2(170f, 70f), new Vector2(24f, -20f), new Vector2(0f, 1f));
-        back.OnClick.AddListener(store.OnStoreExit);
+        var back = CreateBackButton(panel.Transform, icons.Back, store.OnStoreExit);
 
         var frame = UiFactory.CreateRect(panel.Transform, "Frame", new Vector2(CardWidth, CardHeight + TabHeight));
         frame.Place(new Vector2(1f, 0.5f), new Vector2(CardWidth, CardHeight + TabHeight), new Vector2(-30f, -24f), new Vector2(1f, 0.5f));
