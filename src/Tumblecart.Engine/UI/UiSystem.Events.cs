@@ -33,8 +33,17 @@ public sealed partial class UiSystem
     /// <summary>How far, in pixels, a pressed pointer must move before the press becomes a drag (and no longer clicks).</summary>
     public float DragThresholdPixels { get; set; } = 10f;
 
+    private bool _fieldHeldAtFrameStart;
+
     /// <summary>The text field taking typed characters, or null.</summary>
     public TextField? FocusedField { get; internal set; }
+
+    /// <summary>
+    /// True while the keyboard belongs to a text field: one is focused, or was at the start of this frame
+    /// (so the Enter or Esc that ends an edit is the field's too). <see cref="Input.Input"/> hides the keys
+    /// from everything else meanwhile.
+    /// </summary>
+    public bool KeyboardHeldByField => FocusedField is not null || _fieldHeldAtFrameStart;
 
     /// <summary>The object under the pointer that handles hover, as of this frame's dispatch.</summary>
     public GameObject? HoveredObject => _hovered;
@@ -64,6 +73,7 @@ public sealed partial class UiSystem
     /// <summary>Routes this frame's pointer input to the top-most UI element under the pointer.</summary>
     internal void DispatchEvents()
     {
+        _fieldHeldAtFrameStart = FocusedField is not null;
         LayoutNow();
         var input = _host.Input;
         var position = input.PointerPosition;

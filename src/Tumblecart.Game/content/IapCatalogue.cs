@@ -14,9 +14,19 @@ public static class IapCatalogue
         foreach (var (itemName, rarity, _) in SkinLooks.Skins)
         {
             if (rarity == Rarity.epic)
-                yield return new IapProduct(itemName, Title(itemName) + " Skin", "An epic look for your tumbler, yours for good", "$1.99", "USD", 1.99m);
+                yield return new IapProduct(itemName, Title(itemName) + " Skin", Description(itemName), "$1.99", "USD", 1.99m);
         }
     }
+
+    /// <summary>Each epic skin's own line; one the list does not know yet still gets a fair one.</summary>
+    public static string Description(string itemName) => itemName switch
+    {
+        "angel" => "A soft cream suit and a glowing halo, for the calmest tumbler on the tower",
+        "imp" => "Red from horns to toes, for a tumbler who plays a little dirty",
+        "dapper" => "A night-black suit, gold trim and a tall top hat: fall off in style",
+        "wizard" => "Deep violet robes and a pointed starry hat, for a tumbler with tricks",
+        _ => "An epic look for your tumbler, yours for good",
+    };
 
     private static string Title(string itemName) => char.ToUpperInvariant(itemName[0]) + itemName[1..];
 }

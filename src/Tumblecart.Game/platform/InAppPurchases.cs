@@ -155,15 +155,21 @@ public sealed class InAppPurchases
         }
     }
 
-    /// <summary>Replays every owned product through <see cref="Restored"/>.</summary>
-    public void RestorePurchases()
+    /// <summary>Replays every owned product through <see cref="Restored"/>; returns how many it replayed.</summary>
+    public int RestorePurchases()
     {
         Log.Info("IAP: restoring " + _book.receipts.Count + " purchase(s)");
+        var restored = 0;
         foreach (var receipt in _book.receipts.ToArray())
         {
             if (Product(receipt.productId) is { } product)
+            {
                 Restored?.Invoke(product);
+                restored++;
+            }
         }
+
+        return restored;
     }
 
     private void Grant(IapProduct product, IapReceipt receipt)

@@ -21,6 +21,9 @@ public sealed class StoreTab
     /// <summary>The epic tab's product offer: follows the selected slot.</summary>
     public IapButton? productButton;
 
+    /// <summary>Says the selected slot is already owned, in place of an offer for another skin.</summary>
+    public Text? ownedNote;
+
     /// <summary>Shows the header look for <paramref name="layer"/> tabs away, and the page only when this tab is the shown one.</summary>
     public void Toggle(int layer)
     {

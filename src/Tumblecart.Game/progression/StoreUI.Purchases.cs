@@ -84,18 +84,41 @@ public sealed partial class StoreUI
         }
     }
 
-    /// <summary>Shows <paramref name="line"/> under the purchase control for a few seconds.</summary>
+    /// <summary>Restore purchases: gives back what was bought for money and says what came back, or that nothing did.</summary>
+    public void OnRestore()
+    {
+        var restored = InAppPurchases.Current.RestorePurchases();
+        foreach (var tab in tabs)
+        {
+            foreach (var button in tab.buttons)
+                button.UpdateButton();
+        }
+
+        UpdatePurchaseButton();
+        ShowProduct(selected);
+        ShowStatus(RestoreLine(restored));
+    }
+
+    public static string RestoreLine(int restored) => restored switch
+    {
+        0 => "Nothing to restore: no purchases were made here",
+        1 => "1 purchase restored",
+        _ => restored.ToString(System.Globalization.CultureInfo.InvariantCulture) + " purchases restored",
+    };
+
+    /// <summary>Shows <paramref name="line"/> under the store's card for a few seconds.</summary>
     public void ShowStatus(string line)
     {
         if (status is null)
             return;
         status.Value = line;
-        status.GameObject.SetActive(true);
-        Tween.Cancel(status.GameObject);
-        Tween.DelayedCall(status.GameObject, 3f, HideStatus);
+        var shown = StatusObject!;
+        shown.SetActive(true);
+        Tween.Cancel(shown);
+        Tween.DelayedCall(shown, 3f, HideStatus);
     }
 
-    private void HideStatus() => status?.GameObject.SetActive(false);
+    private void HideStatus() => StatusObject?.SetActive(false);
 
     private static void RedrawSlots(StoreTab tab, string name)
     {

@@ -21,6 +21,11 @@ public sealed partial class StoreUI : Component
     /// <summary>A short line under the tab's purchase control (a cancelled or failed purchase).</summary>
     public Text? status;
 
+    /// <summary>What shows and hides with <see cref="status"/> (its backing pill).</summary>
+    public GameObject? statusPanel;
+
+    private GameObject? StatusObject => statusPanel ?? status?.GameObject;
+
     private static Store? Catalogue => GameManager.Main?.Store;
 
     protected override void Start()
@@ -39,7 +44,7 @@ public sealed partial class StoreUI : Component
         currentTab = tabID;
         ShowPrice(tabs[tabID]);
         UpdatePurchaseButton();
-        status?.GameObject.SetActive(false);
+        StatusObject?.SetActive(false);
         ShowProduct(selected);
     }
 
@@ -106,21 +111,33 @@ public sealed partial class StoreUI : Component
             tab.cost.Value = store.CheckRarityPrice(tab.rarity).ToString(CultureInfo.InvariantCulture);
     }
 
-    // The epic tab offers the product of the selected slot, or of its first locked skin.
+    // The epic tab offers the product of the selected slot, or of its first locked skin; when the selected
+    // slot is one already owned it says so instead, so the highlighted slot and the offer never disagree.
     private void ShowProduct(StoreButton? button)
     {
         if (tabs.Length == 0 || tabs[currentTab].productButton is not { } product || Catalogue is not { } store)
             return;
         var tab = tabs[currentTab];
-        var name = button is not null && Array.IndexOf(tab.buttons, button) >= 0 && button.itemName.Length > 0 && !store.OwnedCheck(button.itemName)
-            ? button.itemName
-            : FirstLocked(tab, store);
+        var onTab = button is not null && Array.IndexOf(tab.buttons, button) >= 0 && button.itemName.Length > 0;
+        var ownedPick = onTab && store.OwnedCheck(button!.itemName);
+        var name = ownedPick ? null : onTab ? button!.itemName : FirstLocked(tab, store);
         product.GameObject.SetActive(name is not null);
+        if (tab.ownedNote is { } note)
+        {
+            var showNote = ownedPick && FirstLocked(tab, store) is not null;
+            note.GameObject.SetActive(showNote);
+            if (showNote)
+                note.Value = OwnedLine(button!.itemName);
+        }
+
         if (name is null)
             return;
         product.productId = name;
         product.GetComponent<ProductTextAdapter>()?.UpdateText();
     }
+
+    public static string OwnedLine(string itemName) =>
+        char.ToUpperInvariant(itemName[0]) + itemName[1..] + " is yours. Pick a locked skin to buy it";
 
     private static string? FirstLocked(StoreTab tab, Store store)
     {

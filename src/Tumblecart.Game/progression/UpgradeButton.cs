@@ -12,10 +12,16 @@ using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Progression;
 
-/// <summary>Sells one level of a statistic for coins; the price rises by <see cref="priceRamp"/> per level.</summary>
+/// <summary>
+/// Sells one level of a statistic for coins; the price rises by <see cref="priceRamp"/> per level. While the
+/// coins fall short the buy button is greyed, and a press shakes it and says how many coins are missing.
+/// </summary>
 public sealed class UpgradeButton : Component
 {
     public const int priceRamp = 20;
+
+    /// <summary>The buy button's face while the coins fall short.</summary>
+    public static readonly Engine.Rendering.Color CannotAffordColor = new(0.62f, 0.62f, 0.66f);
 
     public int price = 100;
     public Text? levelText;
@@ -24,8 +30,28 @@ public sealed class UpgradeButton : Component
     public ShakeEffect? shakeEffect;
     public BlipEffect? blipEffect;
     public UpgradeType thisType;
+    public Image? buyFace;
+    public Image? buyLip;
+    public Engine.Rendering.Color affordableColor = Engine.Rendering.Color.White;
+    public InfoBlip? shortNotice;
+    public Text? shortText;
+
+    /// <summary>True while the coins pay for the next level.</summary>
+    public bool CanAfford => GameManager.Main is { } main && main.Coins >= price;
 
     protected override void Start() => UpdateText();
+
+    protected override void Update()
+    {
+        if (buyFace is null)
+            return;
+        var color = CanAfford ? affordableColor : CannotAffordColor;
+        if (buyFace.Color == color)
+            return;
+        buyFace.Color = color;
+        if (buyLip is not null)
+            buyLip.Color = Scenes.Menu.MenuStyle.Darker(color, 0.3f);
+    }
 
     public void OnUpgrade()
     {
@@ -34,6 +60,9 @@ public sealed class UpgradeButton : Component
         if (main.Coins < price)
         {
             shakeEffect?.StartShake();
+            if (shortText is not null)
+                shortText.Value = ShortLine(price - main.Coins);
+            shortNotice?.Fire();
             return;
         }
 
@@ -103,6 +132,10 @@ public sealed class UpgradeButton : Component
     }
 
     public static int PriceFor(int level) => (level * priceRamp) + 80;
+
+    /// <summary>What a press says while <paramref name="missing"/> coins are lacking.</summary>
+    public static string ShortLine(int missing) =>
+        string.Create(CultureInfo.InvariantCulture, $"{missing} more coins needed");
 
     private static void Pulse()
     {

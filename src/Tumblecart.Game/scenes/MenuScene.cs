@@ -52,6 +52,8 @@ public static class MenuScene
         purchases.store = store.Store;
         purchases.restore = canvas.GameObject.AddComponent<Progression.IAPRestore>();
         main.Settings.OnClick.AddListener(settings.Window.Open);
+        main.Quit.OnClick.AddListener(quit.Open);
+        canvas.GameObject.AddComponent<PlayerNameShown>().menuTitle = main.Title;
 
         manager.mainMenu = main.Panel;
         manager.hudMenu = hud.Panel;

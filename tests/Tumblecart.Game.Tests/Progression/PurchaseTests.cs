@@ -55,7 +55,7 @@ public sealed class PurchaseTests
         Assert.Equal(owned, game.Game.ReadSave().skinsSaveData.Any(s => s.skinName == "angel"));
         Assert.Equal(owned ? "angel" : "classic", catalogue.currentSkin!.itemName);
         Assert.Equal(owned ? [("angel", true)] : [], InAppPurchases.Current.Receipts.Select(r => (r.productId, r.granted)));
-        Assert.Equal(status is not null, store.status!.GameObject.ActiveSelf);
+        Assert.Equal(status is not null, store.statusPanel!.ActiveSelf);
         if (status is not null)
             Assert.Equal(status, store.status.Value);
         if (owned)

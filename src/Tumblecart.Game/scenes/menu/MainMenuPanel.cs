@@ -9,11 +9,11 @@ using static Tumblecart.Game.Scenes.Menu.MenuStyle;
 
 namespace Tumblecart.Game.Scenes.Menu;
 
-/// <summary>The main menu: the way ahead (level graph), Play, Store and Missions, the two upgrades and the settings button.</summary>
+/// <summary>The main menu: the way ahead (level graph), Play, Store and Missions, the two upgrades, the settings button and Quit.</summary>
 internal static class MainMenuPanel
 {
     public sealed record Parts(GameObject Panel, Button Play, Button Store, Button Missions, Button Settings,
-        UpgradeButton Strength, UpgradeButton Weight, GameObject MissionAlert, LevelGraph Graph);
+        UpgradeButton Strength, UpgradeButton Weight, GameObject MissionAlert, LevelGraph Graph, Text Title, Button Quit);
 
     public static Parts Build(Transform canvas, MenuIcons icons, MenuManager manager)
     {
@@ -25,7 +25,10 @@ internal static class MainMenuPanel
 
         var title = CreatePill(panel.Transform, "Title", new Vector2(230f, 60f));
         title.RectTransform.Place(new Vector2(0f, 0f), new Vector2(230f, 60f), new Vector2(24f, 26f), new Vector2(0f, 0f));
-        CreateLabel(title.Transform, "Text", "Tumblecart", 34f, Color.White);
+        var titleText = CreateLabel(title.Transform, "Text", PlayerNameShown.Untitled, 34f, Color.White);
+        // It shows the typed name, which is no markup.
+        titleText.RichText = false;
+        titleText.RectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(210f, 56f), Vector2.Zero, new Vector2(0.5f, 0.5f));
 
         var graph = LevelGraphWidget.Build(panel.Transform, icons);
         graph.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(430f, 96f), new Vector2(0f, -14f), new Vector2(0.5f, 1f));
@@ -48,13 +51,18 @@ internal static class MainMenuPanel
         CreateLabel(alert.Transform, "Mark", "!", 24f, Color.White);
         alert.GameObject.SetActive(false);
 
+        var quit = CreateButton(panel.Transform, "Quit button", "Quit", new Vector2(200f, 64f), Ink.WithAlpha(0.75f));
+        RootRect(quit).Place(new Vector2(0f, 0.5f), new Vector2(200f, 64f), new Vector2(24f, -166f), new Vector2(0f, 0.5f));
+
         var upgrades = CreateCard(panel.Transform, "Upgrades", new Vector2(270f, 250f));
         upgrades.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(270f, 250f), new Vector2(-24f, -18f), new Vector2(1f, 0.5f));
         var heading = CreateLabel(upgrades.Transform, "Heading", "Upgrades", 26f, Ink);
         heading.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(240f, 40f), new Vector2(0f, -10f), new Vector2(0.5f, 1f));
-        var strength = UpgradeRow.Build(upgrades.Transform, "Strength", icons.Fist, UpgradeType.strength, icons, new Vector2(0f, 14f));
-        var weight = UpgradeRow.Build(upgrades.Transform, "Weight", icons.Weight, UpgradeType.weight, icons, new Vector2(0f, -80f));
+        // Above the card, so it hides neither the rows nor the price it explains.
+        var shortNotice = CreateNotice(upgrades.Transform, "Short notice", "", new Vector2(300f, 46f), new Vector2(0.5f, 1f), new Vector2(0f, 34f), fontSize: 20f, stay: 1.4f);
+        var strength = UpgradeRow.Build(upgrades.Transform, "Strength", icons.Fist, UpgradeType.strength, icons, new Vector2(0f, 14f), shortNotice);
+        var weight = UpgradeRow.Build(upgrades.Transform, "Weight", icons.Weight, UpgradeType.weight, icons, new Vector2(0f, -80f), shortNotice);
 
-        return new Parts(panel.GameObject, play, store, missions, settings, strength, weight, alert.GameObject, graph);
+        return new Parts(panel.GameObject, play, store, missions, settings, strength, weight, alert.GameObject, graph, titleText, quit);
     }
 }

@@ -62,7 +62,7 @@ internal static class PromptDialogs
 
     public static Payment BuildPayment(Transform canvas, MenuIcons icons)
     {
-        var (window, card) = Dialogs.Create(canvas, "Purchase dialog", new Vector2(500f, 290f));
+        var (window, card) = Dialogs.Create(canvas, "Purchase dialog", new Vector2(500f, 330f));
         var dialog = window.GameObject.AddComponent<PurchaseDialog>();
         dialog.window = window;
         Dialogs.Title(card, "Confirm purchase");
@@ -72,6 +72,9 @@ internal static class PromptDialogs
         description.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440f, 56f), new Vector2(0f, -118f), new Vector2(0.5f, 1f));
         description.WordWrap = true;
         description.VerticalAlignment = VerticalAlignment.Top;
+        var pretend = CreateLabel(card.Transform, "Pretend note", PurchaseDialog.PretendLine, 18f, Darker(Green, 0.3f), bold: true);
+        pretend.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(440f, 30f), new Vector2(0f, 112f), new Vector2(0.5f, 0f));
+        dialog.pretendNote = pretend;
         var cancel = CreateButton(card.Transform, "Cancel", "Cancel", new Vector2(170f, 70f), Muted);
         RootRect(cancel).Place(new Vector2(0f, 0f), new Vector2(170f, 70f), new Vector2(30f, 30f), Vector2.Zero);
         cancel.OnClick.AddListener(dialog.Cancel);

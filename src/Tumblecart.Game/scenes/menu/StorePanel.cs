@@ -24,6 +24,9 @@ internal static class StorePanel
     private const float TabWidth = 152f;
     private const float TabHeight = 58f;
 
+    // How far under the card its notices and status line hang, in reference pixels.
+    private const float NoticeDrop = 14f;
+
     private static readonly (Rarity Rarity, string Name, Color Color)[] TabKinds =
     [
         (Rarity.basic, "Basic", Green),
@@ -50,10 +53,13 @@ internal static class StorePanel
         var card = CreateCard(frame.Transform, "Card", new Vector2(CardWidth, CardHeight));
         card.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth, CardHeight), Vector2.Zero, new Vector2(0.5f, 0f));
 
-        var status = CreateLabel(card.Transform, "Status", "", 20f, Red, bold: false);
-        status.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 40f, 30f), new Vector2(0f, 8f), new Vector2(0.5f, 0f));
-        status.GameObject.SetActive(false);
+        // Under the card, so it covers neither the slots nor the control it answers.
+        var statusPill = CreatePill(card.Transform, "Status", new Vector2(CardWidth - 40f, 46f), 0.85f);
+        statusPill.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(CardWidth - 40f, 46f), new Vector2(0f, -NoticeDrop), new Vector2(0.5f, 1f));
+        var status = CreateLabel(statusPill.Transform, "Text", "", 20f, Color.White, bold: false);
+        statusPill.GameObject.SetActive(false);
         store.status = status;
+        store.statusPanel = statusPill.GameObject;
 
         var tabs = new StoreTab[TabKinds.Length];
         var headers = new Button[TabKinds.Length];
@@ -76,7 +82,7 @@ internal static class StorePanel
                     videoPurchase = VideoPurchase(page.Transform, icons, tab, store);
                     break;
                 default:
-                    (productBuy, restore) = ProductOffer(page.Transform, icons, tab);
+                    (productBuy, restore) = ProductOffer(page.Transform, icons, tab, store);
                     break;
             }
 
@@ -228,7 +234,7 @@ internal static class StorePanel
         blip.toBlip = RootOf(buy);
         blip.blipAmount = 0.15f;
         blip.blipSpeed = 0.09f;
-        var notice = Notice(area.Transform, "Not enough coins yet");
+        var notice = Notice(page.Parent!, "Not enough coins yet");
         effects.failEffect.AddListener(shake.StartShake);
         effects.failEffect.AddListener(notice.Fire);
         effects.successEffect.AddListener(blip.StartBlip);
@@ -244,7 +250,7 @@ internal static class StorePanel
         var area = PurchaseArea(page, "Video purchase");
         var offer = area.GameObject.AddComponent<AdOffer>();
         offer.successCall.AddListener(store.PurchaseSuccess);
-        offer.noAdBlip = Notice(area.Transform, "No video available right now");
+        offer.noAdBlip = Notice(page.Parent!, "No video available right now");
         var watch = CreateButton(area.Transform, "Watch video", "Free rare skin", new Vector2(300f, 80f), Blue, icons.Video, 0.32f);
         RootRect(watch).Place(new Vector2(0.5f, 1f), new Vector2(300f, 80f), new Vector2(0f, -10f), new Vector2(0.5f, 1f));
         watch.OnClick.AddListener(offer.Accept);
@@ -255,7 +261,7 @@ internal static class StorePanel
         return watch;
     }
 
-    private static (Button Buy, Button Restore) ProductOffer(Transform page, MenuIcons icons, StoreTab tab)
+    private static (Button Buy, Button Restore) ProductOffer(Transform page, MenuIcons icons, StoreTab tab, StoreUI store)
     {
         var area = PurchaseArea(page, "Product offer");
         var offer = UiFactory.CreateRect(area.Transform, "Offer", new Vector2(440f, 106f));
@@ -280,10 +286,15 @@ internal static class StorePanel
         tab.productButton = product;
         tab.purchaseButtonObj = offer.GameObject;
         tab.purchaseLocked = AllOwned(area.Transform, "You own every epic skin");
+        var owned = CreateLabel(area.Transform, "Owned note", "", 22f, Ink);
+        owned.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440f, 60f), new Vector2(0f, -20f), new Vector2(0.5f, 1f));
+        owned.WordWrap = true;
+        owned.GameObject.SetActive(false);
+        tab.ownedNote = owned;
 
         var restore = CreateButton(area.Transform, "Restore", "Restore purchases", new Vector2(230f, 46f), Muted, null, 0.4f);
         RootRect(restore).Place(new Vector2(0.5f, 0f), new Vector2(230f, 46f), new Vector2(0f, 0f), new Vector2(0.5f, 0f));
-        restore.OnClick.AddListener(() => InAppPurchases.Current.RestorePurchases());
+        restore.OnClick.AddListener(store.OnRestore);
         return (buy, restore);
     }
 
@@ -303,8 +314,9 @@ internal static class StorePanel
         return pill.GameObject;
     }
 
-    private static InfoBlip Notice(Transform area, string line) =>
-        CreateNotice(area, "Notice", line, new Vector2(340f, 46f), new Vector2(0.5f, 1f), new Vector2(0f, 40f), fontSize: 20f, stay: 1.4f);
+    // Hung under the card: over the slots it would hide the skins the line is about.
+    private static InfoBlip Notice(Transform card, string line) =>
+        CreateNotice(card, "Notice", line, new Vector2(340f, 46f), new Vector2(0.5f, 0f), new Vector2(0f, -NoticeDrop - 23f), fontSize: 20f, stay: 1.4f);
 
     private static Color Mix(Color a, Color b, float t) => new(a.R + ((b.R - a.R) * t), a.G + ((b.G - a.G) * t), a.B + ((b.B - a.B) * t), a.A);
 }

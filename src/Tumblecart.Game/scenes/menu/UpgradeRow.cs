@@ -15,7 +15,7 @@ internal static class UpgradeRow
 {
     public const string UpgradeEffectName = "UpgradeEffect";
 
-    public static UpgradeButton Build(Transform card, string name, Texture2D icon, UpgradeType type, MenuIcons icons, Vector2 offset)
+    public static UpgradeButton Build(Transform card, string name, Texture2D icon, UpgradeType type, MenuIcons icons, Vector2 offset, InfoBlip shortNotice)
     {
         var row = UiFactory.CreateRect(card, name, new Vector2(246f, 80f));
         row.Place(new Vector2(0.5f, 0.5f), new Vector2(246f, 80f), offset, new Vector2(0.5f, 0.5f));
@@ -45,6 +45,11 @@ internal static class UpgradeRow
         upgrade.thisType = type;
         upgrade.levelText = level;
         upgrade.priceText = price;
+        upgrade.buyFace = (Image)buy.TargetGraphic!;
+        upgrade.buyLip = RootOf(buy).Transform.Find("Lip")?.GameObject.GetComponent<Image>();
+        upgrade.affordableColor = Green;
+        upgrade.shortNotice = shortNotice;
+        upgrade.shortText = shortNotice.GameObject.GetComponentInChildren<Text>();
         upgrade.upgradeEffect = Engine.Hosting.EngineHost.Current.Resources.Load<Engine.Assets.Template>(UpgradeEffectName);
 
         var shake = row.GameObject.AddComponent<ShakeEffect>();

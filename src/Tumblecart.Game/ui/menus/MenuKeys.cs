@@ -8,7 +8,8 @@ namespace Tumblecart.Game.Ui;
 /// <summary>
 /// The keyboard beside the mouse: Esc goes back (a dialog closes, the store or missions return to the main
 /// menu, the main menu asks before quitting, the end screen moves on), and Enter or Space presses the
-/// screen's main button. Keys typed into a text field stay there.
+/// screen's main button. Keys typed into a text field never reach here: the field holds the keyboard
+/// (see <see cref="Engine.UI.UiSystem.KeyboardHeldByField"/>).
 /// </summary>
 public sealed class MenuKeys : Component
 {
@@ -25,13 +26,6 @@ public sealed class MenuKeys : Component
     {
         if (menus is null)
             return;
-        if (Engine.Hosting.EngineHost.Current.Ui.FocusedField is { } field)
-        {
-            if (Input.IsKeyPressed(Key.Escape) || Input.IsKeyPressed(Key.Enter))
-                field.EndEdit();
-            return;
-        }
-
         if (Input.IsKeyPressed(Key.Escape))
             Back(menus);
         else if (Input.IsKeyPressed(Key.Enter) || Input.IsKeyPressed(Key.Space))

@@ -4,13 +4,20 @@ using Tumblecart.Game.Platform;
 
 namespace Tumblecart.Game.Ui;
 
-/// <summary>The payment confirmation of the desktop's in-app purchases: what is bought, for how much, buy or cancel.</summary>
+/// <summary>
+/// The payment confirmation of the desktop's in-app purchases: what is bought, for how much, and that this
+/// build charges nothing (the purchases are pretend ones), buy or cancel.
+/// </summary>
 public sealed class PurchaseDialog : Component
 {
     public ModalWindow? window;
     public Text? title;
     public Text? description;
     public Text? price;
+    public Text? pretendNote;
+
+    /// <summary>What the dialog says about money on a build whose purchases are pretend ones.</summary>
+    public const string PretendLine = "Pretend purchase: nothing is charged on this build";
 
     private Action<bool>? _answer;
 
@@ -34,6 +41,8 @@ public sealed class PurchaseDialog : Component
             description.Value = product.LocalizedDescription;
         if (price is not null)
             price.Value = "Buy for " + product.LocalizedPriceString;
+        if (pretendNote is not null)
+            pretendNote.Value = PretendLine;
         window?.Open();
     }
 
