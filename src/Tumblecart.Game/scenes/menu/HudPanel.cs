@@ -7,7 +7,7 @@ using static Tumblecart.Game.Scenes.Menu.MenuStyle;
 
 namespace Tumblecart.Game.Scenes.Menu;
 
-/// <summary>The in-match HUD: the level badge, the pulsing matchmaking text and the aim hint.</summary>
+/// <summary>The in-match HUD: the level badge, the pulsing matchmaking text, the aim hint and the line that explains a power-up box's badge.</summary>
 internal static class HudPanel
 {
     /// <summary>How to aim, with the mouse or the keys; shown in a match until the first shot.</summary>
@@ -44,6 +44,14 @@ internal static class HudPanel
         CreateLabel(hint.Transform, "Text", AimHintText, 24f, Color.White, bold: false);
         hint.GameObject.SetActive(false);
         panel.GameObject.AddComponent<AimHint>().hint = hint.GameObject;
+
+        // Under the level badge: clear of the box between the towers and of the aim hint at the bottom.
+        var badgeHint = CreatePill(panel.Transform, "Power-up hint", new Vector2(720f, 50f), 0.6f);
+        badgeHint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(720f, 50f), new Vector2(0f, -92f), new Vector2(0.5f, 1f));
+        var badgeLine = CreateLabel(badgeHint.Transform, "Text", "", 22f, Color.White, bold: false);
+        badgeHint.GameObject.SetActive(false);
+        var badgeHints = panel.GameObject.AddComponent<PowerupBadgeHint>();
+        (badgeHints.hint, badgeHints.line) = (badgeHint.GameObject, badgeLine);
 
         return new Parts(panel.GameObject, findingText);
     }

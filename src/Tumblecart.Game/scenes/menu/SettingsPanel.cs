@@ -9,7 +9,7 @@ using static Tumblecart.Game.Scenes.Menu.MenuStyle;
 
 namespace Tumblecart.Game.Scenes.Menu;
 
-/// <summary>Settings: sound and haptics switches, the player's name, the credits with their links and the version.</summary>
+/// <summary>Settings: sound and haptics (on a desktop: screen shake) switches, the player's name, the credits with their links and the version.</summary>
 internal static class SettingsPanel
 {
     public const string Credits =
@@ -25,7 +25,9 @@ internal static class SettingsPanel
         Dialogs.CloseButton(card, icons.Cross, window.Close);
 
         var sound = Toggle<SoundToggle>(card.Transform, "Sound", icons.SoundOn, icons.SoundOff, new Vector2(-120f, 92f));
-        var haptics = Toggle<HapticsToggle>(card.Transform, "Haptics", icons.HapticsOn, icons.HapticsOff, new Vector2(120f, 92f));
+        // A desktop has no motor: there the switch silences the screen shake, and says so.
+        var hapticsName = Platform.PlatformQueries.Current.Platform == Platform.DevicePlatform.Desktop ? "Screen shake" : "Haptics";
+        var haptics = Toggle<HapticsToggle>(card.Transform, hapticsName, icons.HapticsOn, icons.HapticsOff, new Vector2(120f, 92f));
 
         var nameLabel = CreateLabel(card.Transform, "Name label", "Your name", 22f, Muted);
         nameLabel.HorizontalAlignment = HorizontalAlignment.Left;
@@ -47,6 +49,9 @@ internal static class SettingsPanel
         credits.RaycastTarget = true;
         var opener = credits.GameObject.AddComponent<TextLinkOpener>();
         opener.pTextLabel = credits;
+        // Under the card, clear of the link it is about.
+        opener.failNotice = CreateNotice(card.Transform, "No browser notice", TextLinkOpener.NoBrowserLine, new Vector2(420f, 46f),
+            new Vector2(0.5f, 0f), new Vector2(0f, -38f), fontSize: 20f, stay: 2.2f);
 
         var version = CreateLabel(card.Transform, "Version", "", 18f, Muted, bold: false);
         version.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(460f, 28f), new Vector2(0f, 26f), new Vector2(0.5f, 0.5f));
@@ -68,6 +73,9 @@ internal static class SettingsPanel
         toggle.onIcon = on;
         toggle.offIcon = off;
         toggle.toChange = button.Transform.Find("Icon")?.GameObject.GetComponent<Image>();
+        toggle.face = (Image)button.TargetGraphic!;
+        toggle.lip = root.Transform.Find("Lip")?.GameObject.GetComponent<Image>();
+        toggle.onColor = Blue;
         var blip = root.GameObject.AddComponent<BlipEffect>();
         blip.toBlip = root.GameObject;
         blip.blipAmount = 0.12f;

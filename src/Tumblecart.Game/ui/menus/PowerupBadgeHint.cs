@@ -1,0 +1,54 @@
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.UI;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Rewards;
+
+namespace Tumblecart.Game.Ui;
+
+/// <summary>
+/// When a power-up box appears, a short line says what its badge means and that a shot sets it off; it
+/// stays a few seconds (and follows the kind if the box is given another).
+/// </summary>
+public sealed class PowerupBadgeHint : Component
+{
+    public const float ShowSeconds = 4.5f;
+
+    public GameObject? hint;
+    public Text? line;
+
+    private GameObject? _box;
+    private PowerUpType _kind = PowerUpType.Count;
+    private float _hideAt;
+
+    /// <summary>The line for a box of <paramref name="kind"/>.</summary>
+    public static string LineFor(PowerUpType kind) => kind switch
+    {
+        PowerUpType.Recentre => "Blue target box: shoot it to stand straight and get heavier",
+        PowerUpType.PowerShot => "Orange bolt box: shoot it and your next shot flies twice as fast",
+        PowerUpType.BalloonEnemy => "Pink balloon box: shoot it to blow your opponent up",
+        PowerUpType.RainingDuck => "Teal duck box: shoot it to drop ducks on your opponent",
+        PowerUpType.RingDefence => "Green shield box: shoot it to raise your tower's ring",
+        _ => "",
+    };
+
+    protected override void Update()
+    {
+        if (hint is null || GameManager.Main is not { } main)
+            return;
+        var box = main.CurrentGameState == GameState.Playing ? main.CurrentPowerupObject : null;
+        var kind = box?.GetComponent<RewardPowerup>() is { Triggered: false } powerup ? powerup.type : PowerUpType.Count;
+        var now = Engine.Timing.Time.Elapsed;
+        if (box is not null && kind != PowerUpType.Count && (box != _box || kind != _kind))
+        {
+            if (line is not null)
+                line.Value = LineFor(kind);
+            _hideAt = now + ShowSeconds;
+        }
+
+        _box = box;
+        _kind = kind;
+        var show = kind != PowerUpType.Count && now < _hideAt;
+        if (hint.ActiveSelf != show)
+            hint.SetActive(show);
+    }
+}
