@@ -156,6 +156,8 @@ public static class MainScene
         Station(ref controller.levelPos, ref controller.levelRot, new Vector3(-0.6f, 3.1f, -7.4f), mid + new Vector3(0f, -0.4f, 0f));
         Station(ref controller.endPos, ref controller.endRot, InFrontOfHuman(30f, 4.2f, 2.1f), LocalTowerTop + new Vector3(0.2f, 0.8f, 0f));
         Station(ref controller.storePos, ref controller.storeRot, InFrontOfHuman(20f, 2.5f, 1.25f), LocalTowerTop + new Vector3(0f, 0.9f, 0f));
+        // From the character's feet to the top of its tallest hat (the wizard's), a little wider than its launcher.
+        controller.storeSubject = new Engine.Physics.Bounds(LocalTowerTop + new Vector3(0f, 1.25f, 0f), new Vector3(1.5f, 2.5f, 1.5f));
         controller.winParticle = content.WinConfetti;
         controller.winParticlePos = LocalTowerTop + new Vector3(0f, -0.2f, -0.6f);
         go.Transform.Position = controller.menuPos;

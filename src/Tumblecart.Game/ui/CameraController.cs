@@ -1,5 +1,7 @@
 using System.Numerics;
 using Tumblecart.Engine.Assets;
+using Tumblecart.Engine.Input;
+using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Timing;
@@ -34,6 +36,15 @@ public sealed class CameraController : Component
     public Vector3 endRot;
     public Vector3 storePos;
     public Vector3 storeRot;
+
+    /// <summary>What the store shows of the human's character (its tallest hat included), framed beside or above the store's card.</summary>
+    public Bounds? storeSubject;
+
+    /// <summary>How much of the 16:9 width a duel keeps in a tall window (see <see cref="FitHorizontalView"/>).</summary>
+    public const float DuelShare = 0.6f;
+
+    private bool _inStore;
+    private (int W, int H) _framedFor;
     public Material? skybox;
     private float prevHue;
     public Template? winParticle;
@@ -93,18 +104,61 @@ public sealed class CameraController : Component
             turn.OnComplete(callback);
     }
 
-    public void TweenToMenuPos() => TweenTo(menuPos, menuRot, StationSeconds, Ease.InOutQuint, null);
+    public void TweenToMenuPos()
+    {
+        Leave(1f);
+        TweenTo(menuPos, menuRot, StationSeconds, Ease.InOutQuint, null);
+    }
 
-    public void TweenToStorePos() => TweenTo(storePos, storeRot, StationSeconds, Ease.InOutQuint, null);
+    public void TweenToStorePos()
+    {
+        Leave(1f);
+        _inStore = true;
+        _framedFor = (Screen.Width, Screen.Height);
+        TweenTo(StorePosition(), storeRot, StationSeconds, Ease.InOutQuint, null);
+    }
+
+    /// <summary>
+    /// The store station for the window's shape now: the character, hats and all, inside the part of the
+    /// window the store's card leaves free; the designed station when no subject is set.
+    /// </summary>
+    public Vector3 StorePosition()
+    {
+        if (storeSubject is not { } subject || Screen.Width <= 0 || Screen.Height <= 0)
+            return storePos;
+        var aspect = Screen.Width / (float)Screen.Height;
+        var fit = GetComponent<FitHorizontalView>();
+        var fov = FitHorizontalView.FieldOfViewFor(fit?.BaseFieldOfView ?? Camera?.FieldOfView ?? 50f, aspect);
+        var viewport = StoreLayout.PreviewViewport(StoreLayout.ReferenceSize(Screen.Width, Screen.Height));
+        return StationFraming.Fit(Rotations.Euler(storeRot), subject, viewport, fov, aspect);
+    }
+
+    protected override void Update()
+    {
+        // A window resized in the store frames the character again once the camera stands.
+        if (!_inStore || _framedFor == (Screen.Width, Screen.Height) || Tween.IsTweening(GameObject))
+            return;
+        _framedFor = (Screen.Width, Screen.Height);
+        Transform.Position = StorePosition();
+    }
+
+    private void Leave(float share)
+    {
+        _inStore = false;
+        if (GetComponent<FitHorizontalView>() is { } fit)
+            fit.TargetShare = share;
+    }
 
     public void TweenToGamePos()
     {
+        Leave(DuelShare);
         TweenTo(levelPos, levelRot, StationSeconds, Ease.InOutQuint, OnGameCamArrive);
         GameManager.Main?.ResetPlayerMovement();
     }
 
     public void TweenToEndPos()
     {
+        Leave(1f);
         TweenTo(endPos, endRot, StationSeconds, Ease.InOutQuint, OnEndCamArrive);
         if (GameManager.Main is { } main && main.Level % 10 == 1 && main.PlayerWonGame)
             // On the game manager, not the camera: leaving the end screen at once moves the camera again,

@@ -12,6 +12,11 @@ namespace Tumblecart.Game.Scenes.Menu;
 /// <summary>The main menu: the way ahead (level graph), Play, Store and Missions, the two upgrades, the settings button and Quit.</summary>
 internal static class MainMenuPanel
 {
+    private const float GraphWidth = 430f;
+
+    // The coin counter's width and margin from the window's edge (see CoinCounter).
+    private const float CoinCounterReach = 224f;
+
     public sealed record Parts(GameObject Panel, Button Play, Button Store, Button Missions, Button Settings,
         UpgradeButton Strength, UpgradeButton Weight, GameObject MissionAlert, LevelGraph Graph, Text Title, Button Quit);
 
@@ -32,6 +37,11 @@ internal static class MainMenuPanel
 
         var graph = LevelGraphWidget.Build(panel.Transform, icons);
         graph.GameObject.GetComponent<RectTransform>()!.Place(new Vector2(0.5f, 1f), new Vector2(430f, 96f), new Vector2(0f, -14f), new Vector2(0.5f, 1f));
+        // Where the top row has no room for it between the gear and the coin counter, it drops below them.
+        var drop = graph.GameObject.AddComponent<NarrowPlacement>();
+        drop.narrowerThan = GraphWidth + (2f * (CoinCounterReach + 12f));
+        drop.wide = (new Vector2(0.5f, 1f), new Vector2(0f, -14f), new Vector2(0.5f, 1f));
+        drop.narrow = (new Vector2(0.5f, 1f), new Vector2(0f, -96f), new Vector2(0.5f, 1f));
 
         var play = CreateButton(panel.Transform, "Play button", "PLAY", new Vector2(300f, 96f), Green, icons.Play, 0.46f);
         RootRect(play).Place(new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));

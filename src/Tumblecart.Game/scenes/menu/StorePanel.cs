@@ -19,10 +19,10 @@ internal static class StorePanel
     public const int Rows = 2;
     private const float Slot = 90f;
     private const float Gap = 10f;
-    private const float CardWidth = 480f;
-    private const float CardHeight = 430f;
+    private const float CardWidth = StoreLayout.CardWidth;
+    private const float CardHeight = StoreLayout.CardHeight;
     private const float TabWidth = 152f;
-    private const float TabHeight = 58f;
+    private const float TabHeight = StoreLayout.TabHeight;
 
     // How far under the card its notices and status line hang, in reference pixels.
     private const float NoticeDrop = 14f;
@@ -45,7 +45,13 @@ internal static class StorePanel
         var back = CreateBackButton(panel.Transform, icons.Back, store.OnStoreExit);
 
         var frame = UiFactory.CreateRect(panel.Transform, "Frame", new Vector2(CardWidth, CardHeight + TabHeight));
-        frame.Place(new Vector2(1f, 0.5f), new Vector2(CardWidth, CardHeight + TabHeight), new Vector2(-30f, -24f), new Vector2(1f, 0.5f));
+        var wide = StoreLayout.Frame(new Vector2(StoreLayout.SideBySideWidth, 720f));
+        frame.Place(wide.Anchor, new Vector2(CardWidth, CardHeight + TabHeight), wide.Offset, wide.Pivot);
+        // Beside the preview where the window is wide enough, under it where it is not.
+        var placement = frame.GameObject.AddComponent<NarrowPlacement>();
+        placement.narrowerThan = StoreLayout.SideBySideWidth;
+        placement.wide = wide;
+        placement.narrow = StoreLayout.Frame(new Vector2(StoreLayout.SideBySideWidth - 1f, 720f));
         var pop = frame.GameObject.AddComponent<ScaleSpawner>();
         pop.timeIn = 0.3f;
         pop.tweenIn = Ease.OutBack;
