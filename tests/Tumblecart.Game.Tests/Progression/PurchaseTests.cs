@@ -57,7 +57,7 @@ public sealed class PurchaseTests
         Assert.Equal(owned ? [("angel", true)] : [], InAppPurchases.Current.Receipts.Select(r => (r.productId, r.granted)));
         Assert.Equal(status is not null, store.statusPanel!.ActiveSelf);
         if (status is not null)
-            Assert.Equal(status, store.status.Value);
+            Assert.Equal(status, store.status!.Value);
         if (owned)
             Assert.Equal("imp", offer.productId);
     }

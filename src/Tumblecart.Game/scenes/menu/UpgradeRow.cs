@@ -49,7 +49,7 @@ internal static class UpgradeRow
         upgrade.buyLip = RootOf(buy).Transform.Find("Lip")?.GameObject.GetComponent<Image>();
         upgrade.affordableColor = Green;
         upgrade.shortNotice = shortNotice;
-        upgrade.shortText = shortNotice.GameObject.GetComponentInChildren<Text>();
+        upgrade.shortText = shortNotice.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         upgrade.upgradeEffect = Engine.Hosting.EngineHost.Current.Resources.Load<Engine.Assets.Template>(UpgradeEffectName);
 
         var shake = row.GameObject.AddComponent<ShakeEffect>();
