@@ -11,9 +11,31 @@ public sealed record ArenaLayout(Vector3 LocalTowerTop, Vector3 EnemyTowerTop, f
 /// <summary>One arena look: its object tree, its name and the defence ring's colours in it.</summary>
 public sealed record ArenaEnvironment(GameObject Root, string Name, Color RingOuter, Color RingInner);
 
+/// <summary>
+/// An arena's broad surfaces, the colours that fill most of the picture under the sky: the ground, its
+/// patches and the distant shapes. The sky's hue wanders round the whole wheel after bosses, so these stay
+/// soft (little chroma) and agree with any sky; the props carry the arena's bright colours.
+/// </summary>
+public sealed record ArenaPalette(string Name, Color Ground, Color[] Patches, Color[] Distant);
+
 /// <summary>The arena's environments: ground, towers, props and distant scenery, one palette each.</summary>
 public static class ArenaEnvironments
 {
+    public static readonly ArenaPalette MeadowPalette = new("Sunny Meadow", C("#ADD1A6"),
+        [C("#A0C499"), C("#C0DDB2"), C("#C9E3B8"), C("#B4D4A9")], [C("#A0C499"), C("#8DB58A")]);
+
+    public static readonly ArenaPalette DesertPalette = new("Cactus Canyon", C("#F2E1C7"),
+        [C("#EBD8C0"), C("#F7E7CC"), C("#E7D3BC"), C("#F5E5CA")], [C("#E0C4B5"), C("#F0D7C5")]);
+
+    public static readonly ArenaPalette SnowPalette = new("Frosty Peaks", C("#F4F8FF"),
+        [C("#E3EDF9"), C("#D6E6F5"), C("#FFFFFF"), C("#CCE8F7")], [C("#99ACC4"), Color.White]);
+
+    public static readonly ArenaPalette CandyPalette = new("Candy Hills", C("#FFD4E4"),
+        [C("#FFDCE9"), C("#FFE0EC"), C("#C9F2E9"), C("#FFEBD4")], [C("#FFD4E4"), C("#C4EFE5")]);
+
+    /// <summary>Every arena's broad surfaces, in the order the environments are built.</summary>
+    public static IReadOnlyList<ArenaPalette> Palettes { get; } = [MeadowPalette, DesertPalette, SnowPalette, CandyPalette];
+
     /// <summary>Builds every environment under <paramref name="parent"/>, all active; the game shows one at a time. Visuals only.</summary>
     public static IReadOnlyList<ArenaEnvironment> Build(Transform parent, ArenaLayout layout)
     {
@@ -23,10 +45,10 @@ public static class ArenaEnvironments
         var drift = new GameRandom(GameRandom.Shared.Seed ^ 0x51A7D);
         return
         [
-            Make(parent, layout, drift, "Sunny Meadow", "#FFD166", "#FF7B54", Meadow, new IslandStyle(C("#B59A7A"), C("#8CD17D"), C("#FF5D8F"))),
-            Make(parent, layout, drift, "Cactus Canyon", "#2EC4B6", "#FFF3B0", Desert, new IslandStyle(C("#D98B5F"), C("#F2C98A"), C("#2EC4B6"))),
-            Make(parent, layout, drift, "Frosty Peaks", "#FF5D8F", "#FFD23F", Snow, new IslandStyle(C("#8FA6C4"), C("#F4F8FF"), C("#9B5CFF"))),
-            Make(parent, layout, drift, "Candy Hills", "#7B5CFF", "#7EE8FA", Candy, new IslandStyle(C("#E0A96D"), C("#FFC8DD"), C("#8BD346"))),
+            Make(parent, layout, drift, MeadowPalette.Name, "#FFD166", "#FF7B54", Meadow, new IslandStyle(C("#B59A7A"), C("#8CD17D"), C("#FF5D8F"))),
+            Make(parent, layout, drift, DesertPalette.Name, "#2EC4B6", "#FFF3B0", Desert, new IslandStyle(C("#D98B5F"), C("#F2C98A"), C("#2EC4B6"))),
+            Make(parent, layout, drift, SnowPalette.Name, "#FF5D8F", "#FFD23F", Snow, new IslandStyle(C("#8FA6C4"), C("#F4F8FF"), C("#9B5CFF"))),
+            Make(parent, layout, drift, CandyPalette.Name, "#7B5CFF", "#7EE8FA", Candy, new IslandStyle(C("#E0A96D"), C("#FFC8DD"), C("#8BD346"))),
         ];
     }
 
@@ -46,7 +68,7 @@ public static class ArenaEnvironments
 
     private static void Meadow(ArenaKit kit)
     {
-        kit.Ground(C("#8CD17D"), [C("#7CC46D"), C("#A6DD8C"), C("#B8E39A"), C("#98D483")], 11u);
+        kit.Ground(MeadowPalette.Ground, MeadowPalette.Patches, 11u);
         var (local, enemy) = kit.Towers(new TowerStyle(C("#F3E3C6"), C("#E8D1AC"), C("#F28C6A"), C("#D8B48E"), C("#5B4B6B")));
         foreach (var tower in (ReadOnlySpan<Transform>)[local, enemy])
         {
@@ -94,13 +116,13 @@ public static class ArenaEnvironments
         });
         kit.Distant(15u, 12, 40f, 52f, (far, rng) =>
             Parts.Add(far, "Hill", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(rng.Range(18f, 28f), rng.Range(7f, 13f), rng.Range(14f, 20f)),
-                rng.Next() < 0.5f ? C("#79C46B") : C("#6AB563")));
+                rng.Next() < 0.5f ? MeadowPalette.Distant[0] : MeadowPalette.Distant[1]));
         kit.Clouds(16u, 7, Color.White, C("#EEF4FF"));
     }
 
     private static void Desert(ArenaKit kit)
     {
-        kit.Ground(C("#F2C98A"), [C("#EBB877"), C("#F7D9A6"), C("#E7AE6E"), C("#F5D08F")], 21u);
+        kit.Ground(DesertPalette.Ground, DesertPalette.Patches, 21u);
         var (local, enemy) = kit.Towers(new TowerStyle(C("#EAAA6C"), C("#DE9859"), C("#C8743F"), C("#B5652F"), C("#6B3E2E"), Crenels: false));
         var wood = C("#8A5A3B");
         foreach (var tower in (ReadOnlySpan<Transform>)[local, enemy])
@@ -140,15 +162,15 @@ public static class ArenaEnvironments
         {
             var w = rng.Range(10f, 18f);
             var h = rng.Range(6f, 11f);
-            Parts.Add(far, "Mesa", PrimitiveMesh.RoundedCube, new Vector3(0f, h * 0.4f, 0f), new Vector3(w, h * 0.8f, w * 0.7f), C("#E08A5B"));
-            Parts.Add(far, "Mesa top", PrimitiveMesh.RoundedCube, new Vector3(0f, h * 0.85f, 0f), new Vector3(w * 0.8f, h * 0.3f, w * 0.56f), C("#F0A873"));
+            Parts.Add(far, "Mesa", PrimitiveMesh.RoundedCube, new Vector3(0f, h * 0.4f, 0f), new Vector3(w, h * 0.8f, w * 0.7f), DesertPalette.Distant[0]);
+            Parts.Add(far, "Mesa top", PrimitiveMesh.RoundedCube, new Vector3(0f, h * 0.85f, 0f), new Vector3(w * 0.8f, h * 0.3f, w * 0.56f), DesertPalette.Distant[1]);
         });
         kit.Clouds(25u, 4, C("#FFF8EE"), C("#FBE9D7"));
     }
 
     private static void Snow(ArenaKit kit)
     {
-        kit.Ground(C("#F4F8FF"), [C("#E3EDF9"), C("#D6E6F5"), C("#FFFFFF"), C("#C7E6F7")], 31u);
+        kit.Ground(SnowPalette.Ground, SnowPalette.Patches, 31u);
         var (local, enemy) = kit.Towers(new TowerStyle(C("#B9C8DB"), C("#A7B8CE"), C("#6C8EBF"), C("#8CA3C2"), C("#3E4C6D")));
         var ice = C("#BFEFFF");
         foreach (var tower in (ReadOnlySpan<Transform>)[local, enemy])
@@ -204,15 +226,15 @@ public static class ArenaEnvironments
         {
             var h = rng.Range(16f, 26f);
             var w = rng.Range(16f, 24f);
-            Parts.Add(far, "Mountain", PrimitiveMesh.Cone, new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w), C("#8FA6C4"));
-            Parts.Add(far, "Snowcap", PrimitiveMesh.Cone, new Vector3(0f, h * 0.82f, 0f), new Vector3(w * 0.37f, h * 0.37f, w * 0.37f), Color.White);
+            Parts.Add(far, "Mountain", PrimitiveMesh.Cone, new Vector3(0f, h * 0.5f, 0f), new Vector3(w, h, w), SnowPalette.Distant[0]);
+            Parts.Add(far, "Snowcap", PrimitiveMesh.Cone, new Vector3(0f, h * 0.82f, 0f), new Vector3(w * 0.37f, h * 0.37f, w * 0.37f), SnowPalette.Distant[1]);
         });
         kit.Clouds(36u, 6, Color.White, C("#E8F0FA"));
     }
 
     private static void Candy(ArenaKit kit)
     {
-        kit.Ground(C("#FFC8DD"), [C("#FFB3CF"), C("#FFE0EC"), C("#C9F2E9"), C("#FFD6A5")], 41u);
+        kit.Ground(CandyPalette.Ground, CandyPalette.Patches, 41u);
         var (local, enemy) = kit.Towers(new TowerStyle(C("#FF8FB8"), C("#FFF4F8"), C("#7B4A36"), C("#FF6FA3"), C("#8E5BFF"), Crenels: false));
         var gumdrops = new[] { C("#FF5D8F"), C("#FFD23F"), C("#7EE8FA"), C("#8BD346"), C("#B28DFF") };
         foreach (var tower in (ReadOnlySpan<Transform>)[local, enemy])
@@ -265,7 +287,7 @@ public static class ArenaEnvironments
         });
         kit.Distant(44u, 12, 40f, 52f, (far, rng) =>
         {
-            var hill = rng.Next() < 0.5f ? C("#FFB3CF") : C("#BDEFE3");
+            var hill = rng.Next() < 0.5f ? CandyPalette.Distant[0] : CandyPalette.Distant[1];
             Parts.Add(far, "Hill", PrimitiveMesh.Sphere, Vector3.Zero, new Vector3(rng.Range(16f, 26f), rng.Range(8f, 14f), rng.Range(14f, 20f)), hill);
             Parts.Add(far, "Frosting", PrimitiveMesh.Sphere, new Vector3(0f, 3.2f, 0f), new Vector3(9f, 5f, 8f), Parts.Lighter(hill, 0.5f));
         });

@@ -54,7 +54,10 @@ public sealed class CameraController : Component
     public Vector3 winParticleRot = new(-90f, 0f, 0f);
 
     /// <summary>How much of the horizon colour the fog takes, so the ground fades into the sky.</summary>
-    public float fogFromHorizon = 0.75f;
+    public float fogFromHorizon = FogFromHorizon;
+
+    /// <summary>The fog's usual share of the horizon colour.</summary>
+    public const float FogFromHorizon = 0.75f;
 
     public float PrevHue => prevHue;
 
@@ -193,20 +196,30 @@ public sealed class CameraController : Component
 
     public void FirstSkybox()
     {
-        PaintSky(Hsv.ToColor(FirstHue, SkySaturation, 1f), Hsv.ToColor(FirstHorizonHue, SkySaturation, 1f));
+        PaintSky(FirstSky);
         prevHue = FirstHue;
     }
 
-    public void SetSkyboxColor(float hue) =>
-        PaintSky(Hsv.ToColor(hue, SkySaturation, 1f), Hsv.ToColor(Hsv.Wrap01(hue + 0.3f), SkySaturation, 1f));
+    public void SetSkyboxColor(float hue) => PaintSky(SkyAt(hue));
 
-    private void PaintSky(Color top, Color horizon)
+    /// <summary>The sky's top and horizon colours at <paramref name="hue"/> (the horizon 0.3 further round).</summary>
+    public static (Color Top, Color Horizon) SkyAt(float hue) =>
+        (Hsv.ToColor(hue, SkySaturation, 1f), Hsv.ToColor(Hsv.Wrap01(hue + 0.3f), SkySaturation, 1f));
+
+    /// <summary>The first sky's colours, before any boss was beaten.</summary>
+    public static (Color Top, Color Horizon) FirstSky =>
+        (Hsv.ToColor(FirstHue, SkySaturation, 1f), Hsv.ToColor(FirstHorizonHue, SkySaturation, 1f));
+
+    /// <summary>The fog under a sky with <paramref name="horizon"/>: white taking <paramref name="fromHorizon"/> of the horizon.</summary>
+    public static Color FogFor(Color horizon, float fromHorizon) => Color.Lerp(Color.White, horizon, fromHorizon);
+
+    private void PaintSky((Color Top, Color Horizon) sky)
     {
-        var sky = RenderSettings.Skybox;
-        if (sky is null)
+        var material = RenderSettings.Skybox;
+        if (material is null)
             return;
-        sky.SetColor("_Color1", top);
-        sky.SetColor("_Color2", horizon);
-        RenderSettings.FogColor = Color.Lerp(Color.White, horizon, fogFromHorizon);
+        material.SetColor("_Color1", sky.Top);
+        material.SetColor("_Color2", sky.Horizon);
+        RenderSettings.FogColor = FogFor(sky.Horizon, fogFromHorizon);
     }
 }
