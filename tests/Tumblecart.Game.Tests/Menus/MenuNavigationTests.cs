@@ -94,13 +94,18 @@ public sealed class MenuNavigationTests
         sound.OnPress();
         Assert.False(game.Manager.saveData.soundOn);
         Assert.Same(sound.offIcon, sound.toChange!.Texture);
+        Assert.Equal(SettingsToggle.OffColor, sound.face!.Color);
         Assert.Equal(0f, game.Game.Host.Engine.Audio.MasterVolume);
         sound.OnPress();
         Assert.True(game.Manager.saveData.soundOn);
         Assert.Same(sound.onIcon, sound.toChange.Texture);
+        Assert.NotEqual(SettingsToggle.OffColor, sound.face.Color);
 
+        // On a desktop the switch is the screen shake's and says so; the save keeps its haptics field.
+        Assert.Equal("Screen shake", haptics.Transform.Find("Label")!.GameObject.GetComponent<Engine.UI.Text>()!.Value);
         haptics.OnPress();
         Assert.False(game.Manager.saveData.hapticsOn);
+        Assert.Equal(SettingsToggle.OffColor, haptics.face!.Color);
         Assert.Empty(pulses);
         haptics.OnPress();
         Assert.True(game.Manager.saveData.hapticsOn);
@@ -156,6 +161,26 @@ public sealed class MenuNavigationTests
         game.Game.Host.Click(link);
         Assert.Single(launched);
         Assert.StartsWith("https://", launched[0].AbsoluteUri, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_link_no_browser_could_be_started_for_says_so_in_the_game()
+    {
+        using var game = new MenuGame();
+        game.Game.Host.Engine.Resources.RegisterAsset(UrlOpener.AssetName,
+            new UrlOpener(_ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory")));
+        game.Keys.settings!.Open();
+        game.Game.Host.RunSeconds(0.5f);
+        var opener = FindOne<TextLinkOpener>();
+        var credits = opener.pTextLabel!;
+        var rect = credits.RectTransform.Rect;
+        var link = Enumerable.Range(0, 400).Select(i => new System.Numerics.Vector2(rect.X + i * rect.Width / 400f, rect.Center.Y))
+            .First(p => credits.FindLinkAt(p) is not null);
+        Assert.False(opener.failNotice!.IsShowing);
+        game.Game.Host.Click(link);
+        Assert.True(opener.failNotice.IsShowing);
+        Assert.Equal(TextLinkOpener.NoBrowserLine, opener.failNotice.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!.Value);
+        Assert.Contains(game.LogLines, l => l.StartsWith("URL could not be opened", StringComparison.Ordinal));
     }
 
     private static List<T> FindAll<T>()

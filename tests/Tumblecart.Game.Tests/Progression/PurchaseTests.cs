@@ -42,6 +42,7 @@ public sealed class PurchaseTests
         var dialog = Engine.Objects.GameObject.FindObjectOfType<Ui.PurchaseDialog>()!;
         Assert.True(dialog.IsOpen);
         Assert.Equal(("Angel Skin", "Buy for $1.99"), (dialog.title!.Value, dialog.price!.Value));
+        Assert.Equal("Pretend purchase: nothing is charged on this build", dialog.pretendNote!.Value);
         game.Click(UiFind.Button(dialog.GameObject, answer));
         game.Game.Host.RunFrames(2);
         if (delay > 0f)
@@ -58,8 +59,8 @@ public sealed class PurchaseTests
         Assert.Equal(status is not null, store.statusPanel!.ActiveSelf);
         if (status is not null)
             Assert.Equal(status, store.status!.Value);
-        if (owned)
-            Assert.Equal("imp", offer.productId);
+        // The bought skin's slot stays highlighted, so no other skin is offered beside it.
+        Assert.Equal(!owned, offer.GameObject.ActiveSelf);
     }
 
     [Fact]
@@ -106,5 +107,48 @@ public sealed class PurchaseTests
         Assert.Contains(game.Game.ReadSave().skinsSaveData, s => s.skinName == "wizard");
         Assert.Contains("No RemoveAds found! (RemovalSuccess skipped)", game.LogLines);
         Assert.Equal(["classic"], catalogue.skins.Where(s => s.saveData.unlocked && s.data.itemName != "wizard").Select(s => s.data.itemName));
+        // The ad removal and the wizard came back; the unknown product is no purchase of this game.
+        Assert.True(store.statusPanel!.ActiveSelf);
+        Assert.Equal("2 purchases restored", store.status!.Value);
+    }
+
+    [Fact]
+    public void Restore_with_nothing_bought_says_so()
+    {
+        using var game = new MenuGame();
+        var store = OpenEpicTab(game);
+        game.Click(UiFind.Button(store.GameObject, "Restore"));
+        Assert.True(store.statusPanel!.ActiveSelf);
+        Assert.Equal("Nothing to restore: no purchases were made here", store.status!.Value);
+        Assert.Equal(["classic"], game.Manager.Store!.skins.Where(s => s.saveData.unlocked).Select(s => s.data.itemName));
+    }
+
+    [Fact]
+    public void After_an_epic_purchase_the_highlighted_owned_slot_is_not_offered_another_skin()
+    {
+        using var game = new MenuGame();
+        var store = OpenEpicTab(game);
+        var tab = store.tabs[2];
+        game.Click(UiFind.Button(tab.productButton!.GameObject, "Buy"));
+        game.Game.Host.RunSeconds(0.4f);
+        game.Click(UiFind.Button(Engine.Objects.GameObject.FindObjectOfType<Ui.PurchaseDialog>()!.GameObject, "Confirm"));
+        game.Game.Host.RunFrames(2);
+
+        // The bought skin is worn and its slot highlighted: the offer gives way to a line about it.
+        Assert.Equal("angel", store.selected!.itemName);
+        Assert.False(tab.productButton.GameObject.ActiveSelf);
+        Assert.True(tab.ownedNote!.GameObject.ActiveSelf);
+        Assert.Equal("Angel is yours. Pick a locked skin to buy it", tab.ownedNote.Value);
+
+        // Picking a locked slot offers that very skin, with its own description.
+        game.Game.Host.RunSeconds(0.5f);
+        var imp = tab.buttons.Single(b => b.itemName == "imp");
+        game.Click(imp.GetComponent<Engine.UI.Button>()!);
+        Assert.Same(imp, store.selected);
+        Assert.True(tab.productButton.GameObject.ActiveSelf);
+        Assert.False(tab.ownedNote.GameObject.ActiveSelf);
+        Assert.Equal("imp", tab.productButton.productId);
+        var description = tab.productButton.GetComponent<ProductTextAdapter>()!.description!.Value;
+        Assert.Equal(Game.Content.IapCatalogue.Description("imp"), description);
     }
 }

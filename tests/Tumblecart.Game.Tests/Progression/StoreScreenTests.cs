@@ -63,7 +63,25 @@ public sealed class StoreScreenTests
 
         game.Click(UiFind.Button(store.GameObject, "Buy random"));
         Assert.Equal(!bought, tab.purchaseButton!.GetComponent<Ui.ShakeEffect>()!.IsShaking);
-        game.Game.Host.RunSeconds(1.2f);
+        game.Game.Host.RunSeconds(0.3f);
+        // "Not enough coins yet" shows under the card, clear of the skin slots it is about.
+        var blips = new List<Ui.InfoBlip>();
+        tab.contents!.Transform.Parent!.GameObject.GetComponentsInChildren(blips, includeInactive: true);
+        var notice = blips.Single(b => b.GetComponentInChildren<Engine.UI.Text>(includeInactive: true)!.Value == "Not enough coins yet");
+        Assert.Equal(!bought, notice.IsShowing);
+        if (!bought)
+        {
+            var noticeRect = notice.GetComponent<Engine.UI.RectTransform>()!.HitRect;
+            foreach (var slot in tab.buttons)
+            {
+                var slotRect = slot.GetComponent<Engine.UI.RectTransform>()!.HitRect;
+                var apart = noticeRect.X >= slotRect.X + slotRect.Width || slotRect.X >= noticeRect.X + noticeRect.Width
+                    || noticeRect.Y >= slotRect.Y + slotRect.Height || slotRect.Y >= noticeRect.Y + noticeRect.Height;
+                Assert.True(apart, $"the notice {noticeRect} covers the slot {slotRect}");
+            }
+        }
+
+        game.Game.Host.RunSeconds(0.9f);
 
         var catalogue = game.Manager.Store;
         Assert.Equal(bought ? 0 : 99, game.Manager.Coins);

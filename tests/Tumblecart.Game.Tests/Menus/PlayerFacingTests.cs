@@ -1,0 +1,102 @@
+using Tumblecart.Engine.UI;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Progression;
+using Tumblecart.Game.Tests.Progression;
+using Tumblecart.Game.Ui;
+
+namespace Tumblecart.Game.Tests.Menus;
+
+/// <summary>What the player sees of their name and of what they cannot buy yet.</summary>
+public sealed class PlayerFacingTests
+{
+    [Fact]
+    public void The_typed_name_shows_over_the_players_character_in_a_duel_and_on_the_menus_title()
+    {
+        using var game = new MenuGame();
+        var host = game.Game.Host;
+        var title = game.Menus.GetComponent<PlayerNameShown>()!.menuTitle!;
+        Assert.Equal("Tumblecart", title.Value);
+
+        game.Keys.settings!.Open();
+        host.RunSeconds(0.5f);
+        var found = new List<PlayerNameField>();
+        Engine.Objects.GameObject.FindObjectsOfType(found);
+        host.Click(found.Single().inputField!.RectTransform.HitRect.Center);
+        host.Input.Type("Ada <b>");
+        host.RunFrames(1);
+        host.Input.PressKey(Engine.Input.Key.Enter);
+        host.RunFrames(2);
+        game.Keys.settings.Close();
+        host.RunSeconds(0.5f);
+        // Shown as typed: a name is no markup.
+        Assert.Equal("Ada <b>", title.Value);
+        Assert.False(title.RichText);
+        Assert.Equal("", game.Manager.LocalPlayer!.nameText!.Text);
+
+        game.Click(game.Keys.playButton!);
+        host.RunUntil(() => game.Manager.CurrentGameState == GameState.Playing, 4 * 60, "the match to start");
+        host.RunFrames(1);
+        Assert.Equal("Ada <b>", game.Manager.LocalPlayer!.nameText!.Text);
+        Assert.NotEqual("", game.Manager.EnemyPlayer!.nameText!.Text);
+
+        // Back in the menu the tag goes, and an emptied name gives the title back to the game.
+        game.Game.DisarmEnemy();
+        game.Game.PushOff(game.Manager.EnemyPlayer);
+        game.Game.RunUntilOver(10f);
+        game.WaitForEndButtons();
+        game.Click(game.Keys.collectButton!);
+        host.RunUntil(() => game.Menus.ActiveMenu == MenuType.Main, 10 * 60, "the main menu");
+        host.RunFrames(1);
+        Assert.Equal("", game.Manager.LocalPlayer!.nameText!.Text);
+        game.Manager.saveData.playerName = "";
+        host.RunFrames(1);
+        Assert.Equal("Tumblecart", title.Value);
+    }
+
+    [Fact]
+    public void An_upgrade_the_coins_cannot_pay_looks_disabled_and_a_press_says_how_many_are_missing()
+    {
+        using var game = new MenuGame();
+        var host = game.Game.Host;
+        var strength = FindUpgrade(UpgradeType.strength);
+        var buy = UiFind.Button(strength.GameObject, "Buy");
+        var face = (Image)buy.TargetGraphic!;
+        Assert.Equal(0, game.Manager.Coins);
+        Assert.False(strength.CanAfford);
+        Assert.Equal(UpgradeButton.CannotAffordColor, face.Color);
+
+        game.Click(buy);
+        host.RunSeconds(0.3f);
+        Assert.Equal(1, game.Manager.Strength);
+        Assert.True(strength.shortNotice!.IsShowing);
+        Assert.Equal("100 more coins needed", strength.shortText!.Value);
+        // The line hangs above the upgrades card: it covers neither row nor price.
+        var card = strength.Transform.Parent!.GameObject.GetComponent<RectTransform>()!.HitRect;
+        var notice = strength.shortNotice.GameObject.GetComponent<RectTransform>()!.HitRect;
+        Assert.True(notice.Y >= card.Y + card.Height, $"the notice {notice} overlaps the card {card}");
+
+        // With the coins in hand the same button looks ready and buys.
+        game.Manager.AddCoins(130);
+        host.RunFrames(1);
+        Assert.True(strength.CanAfford);
+        Assert.Equal(MenuStyleGreen(), face.Color);
+        game.Click(buy);
+        Assert.Equal(2, game.Manager.Strength);
+        Assert.Equal(30, game.Manager.Coins);
+        // 30 coins do not pay the next level (120): the look follows.
+        host.RunFrames(1);
+        Assert.Equal(UpgradeButton.CannotAffordColor, face.Color);
+        game.Click(buy);
+        host.RunSeconds(0.3f);
+        Assert.Equal("90 more coins needed", strength.shortText.Value);
+    }
+
+    private static Engine.Rendering.Color MenuStyleGreen() => FindUpgrade(UpgradeType.weight).affordableColor;
+
+    private static UpgradeButton FindUpgrade(UpgradeType type)
+    {
+        var found = new List<UpgradeButton>();
+        Engine.Objects.GameObject.FindObjectsOfType(found, includeInactive: true);
+        return found.Single(u => u.thisType == type);
+    }
+}
