@@ -4,18 +4,15 @@ using Tumblecart.Engine.Objects;
 
 namespace Tumblecart.Game.Showcase;
 
-/// <summary>Esc leaves the showcase: it is the top screen, so going back means quitting.</summary>
+/// <summary>
+/// Esc leaves the showcase: it is the top screen, so going back means quitting. The Esc that ends an edit
+/// of the name field is the field's and never reaches here.
+/// </summary>
 internal sealed class QuitOnEscape : Component
 {
-    // The name field may end its edit on this very Esc before we look, so whether it was being edited
-    // is taken from the end of the previous frame.
-    private bool _wasEditing;
-
     protected override void Update()
     {
-        if (Input.IsKeyPressed(Key.Escape) && !_wasEditing)
+        if (Input.IsKeyPressed(Key.Escape))
             EngineHost.Current.Quit();
     }
-
-    protected override void LateUpdate() => _wasEditing = EngineHost.Current.Ui.FocusedField is not null;
 }

@@ -100,3 +100,37 @@ public sealed class PlayerFacingTests
         return found.Single(u => u.thisType == type);
     }
 }
+
+/// <summary>The line that explains a power-up box's badge.</summary>
+public sealed class PowerupBadgeHintTests
+{
+    [Fact]
+    public void A_box_that_appears_is_explained_by_its_kinds_line_for_a_few_seconds()
+    {
+        using var game = new MenuGame();
+        var host = game.Game.Host;
+        game.Click(game.Keys.playButton!);
+        host.RunUntil(() => game.Manager.CurrentGameState == GameState.Playing, 4 * 60, "the match to start");
+        var hints = game.Menus.hudMenu!.GetComponent<PowerupBadgeHint>()!;
+        Assert.False(hints.hint!.ActiveSelf);
+
+        var box = Engine.Objects.GameObject.Instantiate(game.Manager.PowerUpPrefab!, game.Manager.powerUpPos, game.Manager.powerUpRot);
+        game.Manager.CurrentPowerupObject = box;
+        host.RunFrames(1);
+        var kind = box.GetComponent<Game.Rewards.RewardPowerup>()!.type;
+        Assert.True(hints.hint.ActiveSelf);
+        Assert.Equal(PowerupBadgeHint.LineFor(kind), hints.line!.Value);
+        Assert.NotEqual("", hints.line.Value);
+        host.RunSeconds(PowerupBadgeHint.ShowSeconds + 0.1f);
+        Assert.False(hints.hint.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_kind_of_box_has_its_own_line()
+    {
+        var kinds = Enum.GetValues<Game.Rewards.PowerUpType>().Where(k => k != Game.Rewards.PowerUpType.Count).ToList();
+        var lines = kinds.Select(PowerupBadgeHint.LineFor).ToList();
+        Assert.All(lines, l => Assert.NotEqual("", l));
+        Assert.Equal(kinds.Count, lines.Distinct().Count());
+    }
+}

@@ -49,9 +49,9 @@ public sealed class CameraSkyTests
         game.Host.RunSeconds(1f);
         camera.TweenToStorePos();
         game.Host.RunFrames(29);
-        Assert.NotEqual(camera.storePos, camera.Transform.Position);
+        Assert.NotEqual(camera.StorePosition(), camera.Transform.Position);
         game.Host.RunFrames(1);
-        Assert.True(Vector3.Distance(camera.storePos, camera.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(camera.StorePosition(), camera.Transform.Position) < 1e-4f);
     }
 
     [Fact]
@@ -67,12 +67,12 @@ public sealed class CameraSkyTests
 
         // A third of the way in time, ease-out quintic has covered 1 - (2/3)^5 of the way.
         game.Host.RunFrames(5);
-        var expected = Vector3.Lerp(from, camera.storePos, 1f - MathF.Pow(2f / 3f, 5f));
+        var expected = Vector3.Lerp(from, camera.StorePosition(), 1f - MathF.Pow(2f / 3f, 5f));
         Assert.True(Vector3.Distance(expected, camera.Transform.Position) < 0.02f, $"at {camera.Transform.Position}, expected {expected}");
         game.Host.RunFrames(9);
-        Assert.NotEqual(camera.storePos, camera.Transform.Position);
+        Assert.NotEqual(camera.StorePosition(), camera.Transform.Position);
         game.Host.RunFrames(1);
-        Assert.True(Vector3.Distance(camera.storePos, camera.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(camera.StorePosition(), camera.Transform.Position) < 1e-4f);
     }
 
     [Theory]
@@ -113,6 +113,38 @@ public sealed class CameraSkyTests
         game.Host.RunSeconds(3f);
 
         RulesKit.AssertColor(reached, Top);
-        Assert.True(Vector3.Distance(camera.storePos, camera.Transform.Position) < 1e-4f);
+        Assert.True(Vector3.Distance(camera.StorePosition(), camera.Transform.Position) < 1e-4f);
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(720, 900)]
+    [InlineData(1920, 1080)]
+    public void The_store_frames_the_whole_character_hats_included_beside_or_above_the_card(int width, int height)
+    {
+        using var game = new DuelGame();
+        (game.Host.Backend.ScreenWidth, game.Host.Backend.ScreenHeight) = (width, height);
+        var camera = CameraController.Main!;
+        game.Host.RunSeconds(1f);
+        camera.TweenToStorePos();
+        game.Host.RunSeconds(0.8f);
+
+        var view = StoreLayout.PreviewViewport(StoreLayout.ReferenceSize(width, height));
+        var subject = camera.storeSubject!.Value;
+        var lens = CameraController.Camera!;
+        for (var i = 0; i < 8; i++)
+        {
+            var corner = new Vector3((i & 1) == 0 ? subject.Min.X : subject.Max.X, (i & 2) == 0 ? subject.Min.Y : subject.Max.Y,
+                (i & 4) == 0 ? subject.Min.Z : subject.Max.Z);
+            var at = lens.WorldToViewportPoint(corner);
+            Assert.True(at.Z > 0f && at.X >= view.X - 1e-3f && at.X <= view.X + view.Width + 1e-3f && at.Y >= view.Y - 1e-3f && at.Y <= view.Y + view.Height + 1e-3f,
+                $"corner {corner} shows at {at}, outside {view}");
+        }
+
+        // The box fills its part of the window one way or the other: the camera stands no farther back than it must.
+        var centre = lens.WorldToViewportPoint(subject.Center);
+        Assert.True(MathF.Abs(centre.X - (view.X + (view.Width / 2f))) < 0.02f && MathF.Abs(centre.Y - (view.Y + (view.Height / 2f))) < 0.02f,
+            $"the character's middle shows at {centre}, not in the middle of {view}");
     }
 }
