@@ -46,8 +46,8 @@ internal static class HudPanel
         panel.GameObject.AddComponent<AimHint>().hint = hint.GameObject;
 
         // Under the level badge: clear of the box between the towers and of the aim hint at the bottom.
-        var badgeHint = CreatePill(panel.Transform, "Power-up hint", new Vector2(720f, 50f), 0.6f);
-        badgeHint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(720f, 50f), new Vector2(0f, -92f), new Vector2(0.5f, 1f));
+        var badgeHint = CreatePill(panel.Transform, "Power-up hint", new Vector2(640f, 50f), 0.6f);
+        badgeHint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 50f), new Vector2(0f, -92f), new Vector2(0.5f, 1f));
         var badgeLine = CreateLabel(badgeHint.Transform, "Text", "", 22f, Color.White, bold: false);
         badgeHint.GameObject.SetActive(false);
         var badgeHints = panel.GameObject.AddComponent<PowerupBadgeHint>();

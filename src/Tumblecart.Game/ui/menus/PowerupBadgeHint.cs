@@ -7,7 +7,7 @@ namespace Tumblecart.Game.Ui;
 
 /// <summary>
 /// When a power-up box appears, a short line says what its badge means and that a shot sets it off; it
-/// stays a few seconds (and follows the kind if the box is given another).
+/// stays a few seconds (and follows the kind if the box is given another) and goes when the match ends.
 /// </summary>
 public sealed class PowerupBadgeHint : Component
 {
@@ -35,19 +35,22 @@ public sealed class PowerupBadgeHint : Component
     {
         if (hint is null || GameManager.Main is not { } main)
             return;
-        var box = main.CurrentGameState == GameState.Playing ? main.CurrentPowerupObject : null;
-        var kind = box?.GetComponent<RewardPowerup>() is { Triggered: false } powerup ? powerup.type : PowerUpType.Count;
         var now = Engine.Timing.Time.Elapsed;
-        if (box is not null && kind != PowerUpType.Count && (box != _box || kind != _kind))
+        if (main.CurrentGameState != GameState.Playing)
         {
+            (_box, _kind, _hideAt) = (null, PowerUpType.Count, now);
+        }
+        else if (main.CurrentPowerupObject is { } box && box.GetComponent<RewardPowerup>() is { Triggered: false } powerup
+            && (box != _box || powerup.type != _kind))
+        {
+            // A new box, or one given another kind: its line, from now. A box set off at once keeps its line
+            // up a while, since the line then tells what just happened.
+            (_box, _kind, _hideAt) = (box, powerup.type, now + ShowSeconds);
             if (line is not null)
-                line.Value = LineFor(kind);
-            _hideAt = now + ShowSeconds;
+                line.Value = LineFor(_kind);
         }
 
-        _box = box;
-        _kind = kind;
-        var show = kind != PowerUpType.Count && now < _hideAt;
+        var show = _kind != PowerUpType.Count && now < _hideAt;
         if (hint.ActiveSelf != show)
             hint.SetActive(show);
     }
