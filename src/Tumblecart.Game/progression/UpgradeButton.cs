@@ -14,14 +14,12 @@ namespace Tumblecart.Game.Progression;
 
 /// <summary>
 /// Sells one level of a statistic for coins; the price rises by <see cref="priceRamp"/> per level. While the
-/// coins fall short the buy button is greyed, and a press shakes it and says how many coins are missing.
+/// coins fall short the buy button is greyed (<see cref="CannotActLook"/>), and a press shakes it and says
+/// how many coins are missing.
 /// </summary>
 public sealed class UpgradeButton : Component
 {
     public const int priceRamp = 20;
-
-    /// <summary>The buy button's face while the coins fall short.</summary>
-    public static readonly Engine.Rendering.Color CannotAffordColor = new(0.62f, 0.62f, 0.66f);
 
     public int price = 100;
     public Text? levelText;
@@ -30,9 +28,6 @@ public sealed class UpgradeButton : Component
     public ShakeEffect? shakeEffect;
     public BlipEffect? blipEffect;
     public UpgradeType thisType;
-    public Image? buyFace;
-    public Image? buyLip;
-    public Engine.Rendering.Color affordableColor = Engine.Rendering.Color.White;
     public InfoBlip? shortNotice;
     public Text? shortText;
 
@@ -40,18 +35,6 @@ public sealed class UpgradeButton : Component
     public bool CanAfford => GameManager.Main is { } main && main.Coins >= price;
 
     protected override void Start() => UpdateText();
-
-    protected override void Update()
-    {
-        if (buyFace is null)
-            return;
-        var color = CanAfford ? affordableColor : CannotAffordColor;
-        if (buyFace.Color == color)
-            return;
-        buyFace.Color = color;
-        if (buyLip is not null)
-            buyLip.Color = Scenes.Menu.MenuStyle.Darker(color, 0.3f);
-    }
 
     public void OnUpgrade()
     {

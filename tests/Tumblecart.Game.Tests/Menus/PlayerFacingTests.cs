@@ -63,7 +63,7 @@ public sealed class PlayerFacingTests
         var face = (Image)buy.TargetGraphic!;
         Assert.Equal(0, game.Manager.Coins);
         Assert.False(strength.CanAfford);
-        Assert.Equal(UpgradeButton.CannotAffordColor, face.Color);
+        Assert.Equal(CannotActLook.Color, face.Color);
 
         game.Click(buy);
         host.RunSeconds(0.3f);
@@ -79,19 +79,17 @@ public sealed class PlayerFacingTests
         game.Manager.AddCoins(130);
         host.RunFrames(1);
         Assert.True(strength.CanAfford);
-        Assert.Equal(MenuStyleGreen(), face.Color);
+        Assert.Equal(buy.Transform.Parent!.GameObject.GetComponent<CannotActLook>()!.readyColor, face.Color);
         game.Click(buy);
         Assert.Equal(2, game.Manager.Strength);
         Assert.Equal(30, game.Manager.Coins);
         // 30 coins do not pay the next level (120): the look follows.
         host.RunFrames(1);
-        Assert.Equal(UpgradeButton.CannotAffordColor, face.Color);
+        Assert.Equal(CannotActLook.Color, face.Color);
         game.Click(buy);
         host.RunSeconds(0.3f);
         Assert.Equal("90 more coins needed", strength.shortText.Value);
     }
-
-    private static Engine.Rendering.Color MenuStyleGreen() => FindUpgrade(UpgradeType.weight).affordableColor;
 
     private static UpgradeButton FindUpgrade(UpgradeType type)
     {

@@ -61,7 +61,11 @@ public sealed class StoreScreenTests
         Assert.Equal("100", tab.cost!.Value);
         var before = game.Manager.Store!.currentSkin;
 
-        game.Click(UiFind.Button(store.GameObject, "Buy random"));
+        var buy = UiFind.Button(store.GameObject, "Buy random");
+        // Grey while the coins fall short of the price, its colour when they pay it.
+        Assert.Equal(bought, buy.Transform.Parent!.GameObject.GetComponent<Ui.CannotActLook>()!.CanAct);
+        Assert.Equal(bought, ((Engine.UI.Image)buy.TargetGraphic!).Color != Ui.CannotActLook.Color);
+        game.Click(buy);
         Assert.Equal(!bought, tab.purchaseButton!.GetComponent<Ui.ShakeEffect>()!.IsShaking);
         game.Game.Host.RunSeconds(0.3f);
         // "Not enough coins yet" shows under the card, clear of the skin slots it is about.

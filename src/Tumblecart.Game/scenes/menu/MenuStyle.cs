@@ -106,6 +106,17 @@ internal static class MenuStyle
         return button;
     }
 
+    /// <summary>Greys <paramref name="button"/> (made by <see cref="CreateButton"/> in <paramref name="color"/>) while <paramref name="canAct"/> says no.</summary>
+    public static CannotActLook GreyWhileUnable(Button button, Color color, Func<bool> canAct)
+    {
+        var look = RootOf(button).AddComponent<CannotActLook>();
+        look.face = (Image)button.TargetGraphic!;
+        look.lip = RootOf(button).Transform.Find("Lip")?.GameObject.GetComponent<Image>();
+        look.readyColor = color;
+        look.canAct = canAct;
+        return look;
+    }
+
     /// <summary>A picture that does not catch the pointer.</summary>
     public static Image CreateIcon(Transform parent, string name, Texture2D texture, float size, Color color)
     {

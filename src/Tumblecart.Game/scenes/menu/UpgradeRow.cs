@@ -45,9 +45,7 @@ internal static class UpgradeRow
         upgrade.thisType = type;
         upgrade.levelText = level;
         upgrade.priceText = price;
-        upgrade.buyFace = (Image)buy.TargetGraphic!;
-        upgrade.buyLip = RootOf(buy).Transform.Find("Lip")?.GameObject.GetComponent<Image>();
-        upgrade.affordableColor = Green;
+        GreyWhileUnable(buy, Green, () => upgrade.CanAfford);
         upgrade.shortNotice = shortNotice;
         upgrade.shortText = shortNotice.GameObject.GetComponentInChildren<Text>(includeInactive: true);
         upgrade.upgradeEffect = Engine.Hosting.EngineHost.Current.Resources.Load<Engine.Assets.Template>(UpgradeEffectName);
