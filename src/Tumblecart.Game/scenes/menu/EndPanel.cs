@@ -24,6 +24,11 @@ internal static class EndPanel
         // Beside the character, so the win or the fall stays in view.
         var card = CreateCard(panel.Transform, "Card", new Vector2(470f, 330f));
         card.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(470f, 330f), new Vector2(-40f, -30f), new Vector2(1f, 0.5f));
+        // A window too narrow for both side by side has the card under the character, over its tower.
+        var narrow = card.GameObject.AddComponent<NarrowPlacement>();
+        narrow.narrowerThan = StoreLayout.SideBySideWidth;
+        narrow.wide = (new Vector2(1f, 0.5f), new Vector2(-40f, -30f), new Vector2(1f, 0.5f));
+        narrow.narrow = (new Vector2(0.5f, 0f), new Vector2(0f, 24f), new Vector2(0.5f, 0f));
         var cardSpawner = card.GameObject.AddComponent<ScaleSpawner>();
         cardSpawner.timeIn = 0.35f;
         cardSpawner.tweenIn = Ease.OutBack;
