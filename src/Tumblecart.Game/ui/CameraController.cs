@@ -109,14 +109,13 @@ public sealed class CameraController : Component
 
     public void TweenToMenuPos()
     {
-        Leave(1f);
+        NextStation(1f);
         TweenTo(menuPos, menuRot, StationSeconds, Ease.InOutQuint, null);
     }
 
     public void TweenToStorePos()
     {
-        Leave(1f);
-        _inStore = true;
+        NextStation(1f, store: true);
         _framedFor = (Screen.Width, Screen.Height);
         TweenTo(StorePosition(), storeRot, StationSeconds, Ease.InOutQuint, null);
     }
@@ -145,23 +144,24 @@ public sealed class CameraController : Component
         Transform.Position = StorePosition();
     }
 
-    private void Leave(float share)
+    // How much of the 16:9 width the next station keeps in a narrower window, and whether it is the store's.
+    private void NextStation(float share, bool store = false)
     {
-        _inStore = false;
+        _inStore = store;
         if (GetComponent<FitHorizontalView>() is { } fit)
             fit.TargetShare = share;
     }
 
     public void TweenToGamePos()
     {
-        Leave(DuelShare);
+        NextStation(DuelShare);
         TweenTo(levelPos, levelRot, StationSeconds, Ease.InOutQuint, OnGameCamArrive);
         GameManager.Main?.ResetPlayerMovement();
     }
 
     public void TweenToEndPos()
     {
-        Leave(1f);
+        NextStation(1f);
         TweenTo(endPos, endRot, StationSeconds, Ease.InOutQuint, OnEndCamArrive);
         if (GameManager.Main is { } main && main.Level % 10 == 1 && main.PlayerWonGame)
             // On the game manager, not the camera: leaving the end screen at once moves the camera again,

@@ -147,4 +147,27 @@ public sealed class CameraSkyTests
         Assert.True(MathF.Abs(centre.X - (view.X + (view.Width / 2f))) < 0.02f && MathF.Abs(centre.Y - (view.Y + (view.Height / 2f))) < 0.02f,
             $"the character's middle shows at {centre}, not in the middle of {view}");
     }
+
+    [Fact]
+    public void A_duel_in_a_tall_window_keeps_the_middle_of_the_wide_view_and_the_menu_the_whole_of_it()
+    {
+        using var game = new DuelGame();
+        (game.Host.Backend.ScreenWidth, game.Host.Backend.ScreenHeight) = (720, 900);
+        var camera = CameraController.Main!;
+        var lens = CameraController.Camera!;
+        var aspect = 720f / 900f;
+        game.Host.RunSeconds(1f);
+        Assert.Equal(FitHorizontalView.FieldOfViewFor(50f, aspect), lens.FieldOfView, 0.01f);
+
+        camera.TweenToGamePos();
+        game.Host.RunSeconds(1f);
+        var duel = lens.FieldOfView;
+        Assert.Equal(FitHorizontalView.FieldOfViewFor(50f, aspect, CameraController.DuelShare), duel, 0.01f);
+        // Narrower than the whole width, never narrower than the 16:9 view itself.
+        Assert.True(duel < FitHorizontalView.FieldOfViewFor(50f, aspect) - 10f && duel > 50f, $"the duel's view is {duel}°");
+
+        camera.TweenToMenuPos();
+        game.Host.RunSeconds(1f);
+        Assert.Equal(FitHorizontalView.FieldOfViewFor(50f, aspect), lens.FieldOfView, 0.01f);
+    }
 }
