@@ -14,6 +14,7 @@ namespace Tumblecart.Game.Tests.Packages;
 /// The self-contained packages players download: what each system's archive holds, and the Linux one
 /// played from the folder it was unpacked into, on a machine where it may not lean on the .NET SDK.
 /// </summary>
+[Collection(PackageBuilds.Name)]
 public sealed class PlayerPackageTests(PlayerPackages packages) : IClassFixture<PlayerPackages>, IDisposable
 {
     private const int HeadBytes = 64 * 1024;

@@ -84,3 +84,13 @@ public sealed class PlayerPackages : IDisposable
             return output.ToString();
     }
 }
+
+/// <summary>
+/// The package tests build four self-contained games, a minute of the whole machine; they start only
+/// after the parallel tests are done, so the builds do not load the machine under the window tests.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class PackageBuilds
+{
+    public const string Name = "Package builds";
+}
