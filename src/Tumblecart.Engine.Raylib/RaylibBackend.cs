@@ -176,7 +176,8 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
         Rl.BeginDrawing();
-        _renderer.DrawScene(host);
+        // A saved frame waits for the scenery merges its view asks for, so it shows the same picture on a busy machine.
+        _renderer.DrawScene(host, settled: _screenshotPath is not null);
         Overlay?.Paint(host);
         if (_screenshotPath is { } path)
         {

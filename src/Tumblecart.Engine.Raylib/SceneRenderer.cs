@@ -27,6 +27,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
 {
     private readonly PrimitiveMeshes _meshes = new();
     private readonly MergedScenery _scenery;
+    private bool _settleScenery;
     private readonly TextureCache _textures;
     private readonly GameFonts _fonts;
     private readonly LitShader _textured;
@@ -74,8 +75,10 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     /// <summary>How many times the static scenery has been merged.</summary>
     public int SceneryMerges => _scenery.Merges;
 
-    public void DrawScene(EngineHost host)
+    /// <summary>Draws every camera's view; <paramref name="settled"/> waits for the scenery merges the main view asks for.</summary>
+    public void DrawScene(EngineHost host, bool settled = false)
     {
+        _settleScenery = settled;
         var registry = host.Rendering;
         MeshesDrawn = 0;
         TrianglesDrawn = 0;
@@ -155,7 +158,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
         var light = SetLighting(registry, settings, camera, position);
         var view = ViewVolume.Of(camera, Rl.GetScreenHeight());
         if (ReferenceEquals(camera, registry.MainCamera))
-            _scenery.Update(registry, camera, view);
+            _scenery.Update(registry, camera, view, _settleScenery);
         // The sky is the backdrop of the first camera (nothing stands beyond it); later cameras draw over the picture.
         var sky = backdrop ? settings.Skybox : null;
         var key = KeyFor(camera, light, sky);

@@ -29,8 +29,8 @@ internal sealed class MergedScenery : IDisposable
     /// <summary>How many times the scenery was merged since start.</summary>
     public int Merges => _merges.Merges;
 
-    /// <summary>Merges again when needed, for the main camera and its <paramref name="view"/>.</summary>
-    public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view) => _merges.Update(registry, camera, view);
+    /// <summary>Merges again when needed, for the main camera and its <paramref name="view"/>; <paramref name="settle"/> waits for the merges it asks for.</summary>
+    public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view, bool settle) => _merges.Update(registry, camera, view, settle);
 
     /// <summary>Starts merging on a worker for the main camera's <paramref name="view"/> as it stands, before the first frame needs it.</summary>
     public void Prepare(RenderRegistry registry, in ViewVolume view) => _merges.Prepare(registry, view);

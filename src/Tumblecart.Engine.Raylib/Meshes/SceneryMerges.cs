@@ -65,10 +65,24 @@ internal sealed partial class SceneryMerges<TUploaded>(
     /// <summary>True while a merge is being built.</summary>
     public bool Merging => _pending is not null;
 
-    /// <summary>Chooses (merging when needed) the merge to draw for the main camera and its <paramref name="view"/>.</summary>
-    public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view)
+    /// <summary>
+    /// Chooses (merging when needed) the merge to draw for the main camera and its <paramref name="view"/>. With
+    /// <paramref name="settle"/> it waits for the merges the view asks for, so a frame that is kept (a screenshot)
+    /// shows the same scenery however fast the workers ran.
+    /// </summary>
+    public void Update(RenderRegistry registry, EngineCamera camera, in ViewVolume view, bool settle = false)
     {
         CountStillFrames(camera);
+        Choose(registry, camera, view);
+        while (settle && _pending is { } pending)
+        {
+            pending.Wait();
+            Choose(registry, camera, view);
+        }
+    }
+
+    private void Choose(RenderRegistry registry, EngineCamera camera, in ViewVolume view)
+    {
         if (registry.StaticVersion != _version || (Current is not null && Current.Batch.IsStale()))
         {
             DropAll();

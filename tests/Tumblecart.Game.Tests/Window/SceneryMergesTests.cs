@@ -166,6 +166,34 @@ public sealed class SceneryMergesTests : IDisposable
         Assert.Contains(_merges.Current.Batch.Members, m => m.Renderer == moved && m.Centre == moved.Transform.Position);
     }
 
+    [Fact]
+    public async Task A_settled_frame_waits_for_the_merge_its_view_asks_for_on_a_worker()
+    {
+        var release = new ManualResetEventSlim();
+        _merges = Merges(work => Task.Run(() =>
+        {
+            release.Wait();
+            return work();
+        }));
+        _camera.Transform.Position = Menu.Position;
+        _camera.Transform.LocalEulerAngles = Menu.Euler;
+        var view = ViewVolume.Of(_camera, 720);
+        for (var i = 0; i <= SceneryMerges<int>.SettleFrames; i++)
+            _merges.Update(_host.Engine.Rendering, _camera, view);
+        Assert.True(_merges.Merging);
+        Assert.False(_merges.Current!.Viewpoint.Prunes);
+
+        // The worker is held until the settled frame has begun waiting for it.
+        var settled = Task.Run(() => _merges.Update(_host.Engine.Rendering, _camera, view, settle: true));
+        await Task.Delay(50);
+        Assert.False(settled.IsCompleted);
+        release.Set();
+        await settled.WaitAsync(TimeSpan.FromMinutes(1));
+        Assert.False(_merges.Merging);
+        Assert.True(_merges.Current!.Viewpoint.Prunes);
+        Assert.True(_merges.Current.Viewpoint.Covers(_camera));
+    }
+
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
