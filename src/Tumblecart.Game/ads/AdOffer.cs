@@ -38,6 +38,10 @@ public sealed class AdOffer : Component
         declineButton?.GameObject.SetActive(true);
     }
 
+    /// <summary>Whether an accept would pay now: a video can be shown and the configuration lets it (the editor always pays).</summary>
+    public static bool CanPlay =>
+        PlatformQueries.Current.IsEditor || (VideoAllowed() && AdMediation.Current.IsRewardedVideoAvailable());
+
     /// <summary>Plays the video if one can be shown; otherwise shows the notice and leaves the offer standing.</summary>
     public void Accept()
     {
@@ -48,9 +52,7 @@ public sealed class AdOffer : Component
         }
 
         var sdk = AdMediation.Current;
-        var available = sdk.IsRewardedVideoAvailable();
-        var config = AdsConfig.Find();
-        if (!available || config is null || !config.ShowAnyAds || !config.ShowRewardedAds)
+        if (!sdk.IsRewardedVideoAvailable() || !VideoAllowed())
         {
             noAdBlip?.Fire();
             return;
@@ -110,6 +112,8 @@ public sealed class AdOffer : Component
         if (_subscribedTo is { } source)
             source.RewardedVideoAdClosedEvent -= RewardedVideoAdClosedEvent;
     }
+
+    private static bool VideoAllowed() => AdsConfig.Find() is { ShowAnyAds: true, ShowRewardedAds: true };
 
     private void Despawn()
     {

@@ -121,19 +121,30 @@ public sealed class RewardFlowTests
     }
 
     [Fact]
-    public void Without_a_video_the_accept_shows_the_notice_and_changes_nothing()
+    public void Without_a_video_the_accept_looks_unable_shows_the_notice_and_changes_nothing()
     {
-        using var game = new MenuGame(ads: new ScriptedAds { Available = false });
+        var ads = new ScriptedAds { Available = false };
+        using var game = new MenuGame(ads: ads, adsConfig: AllAdsOn());
         game.PlayAndWin();
         var accept = game.ButtonIn(game.Menus.claimOffer!, accept: true);
+        var face = (Engine.UI.Image)accept.TargetGraphic!;
+        Assert.Equal(CannotActLook.Color, face.Color);
         var notice = game.Menus.claimOffer!.noAdBlip!.GameObject;
         Assert.False(notice.ActiveSelf);
         game.Click(accept);
         Assert.True(notice.ActiveSelf);
         Assert.Equal(0, game.Manager.Coins);
+        Assert.Equal(0, ads.ShowCount);
         Assert.True(accept.IsActiveAndEnabled);
         game.Game.Host.RunSeconds(3f);
         Assert.False(notice.ActiveSelf);
+
+        // A video that becomes available gives the button its colour back, and a press plays it.
+        ads.Available = true;
+        game.Game.Host.RunSeconds(0.1f);
+        Assert.NotEqual(CannotActLook.Color, face.Color);
+        game.Click(accept);
+        Assert.Equal(1, ads.ShowCount);
     }
 
     [Fact]

@@ -45,6 +45,7 @@ internal static class BonusOfferPanel
         offer.acceptButton = acceptSpawner;
         offer.declineButton = cardSpawner;
         accept.OnClick.AddListener(offer.Accept);
+        GreyWhileUnable(accept, Blue, () => AdOffer.CanPlay);
         decline.OnClick.AddListener(offer.Decline);
         offer.successCall.AddListener(manager.BonusAdSuccess);
         offer.declineCall.AddListener(manager.BonusAdDecline);

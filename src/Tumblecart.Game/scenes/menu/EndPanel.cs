@@ -62,6 +62,7 @@ internal static class EndPanel
         offer.acceptButton = Spawner(accept);
         offer.declineButton = Spawner(decline);
         accept.OnClick.AddListener(offer.Accept);
+        GreyWhileUnable(accept, Blue, () => AdOffer.CanPlay);
         decline.OnClick.AddListener(offer.Decline);
         offer.successCall.AddListener(manager.OnClaim);
         offer.declineCall.AddListener(manager.OnDecline);

@@ -66,6 +66,7 @@ internal static class MissionsPanel
         var refresh = CreateButton(offerRoot.Transform, "New set", "New missions", new Vector2(290f, 72f), Blue, icons.Video, 0.34f);
         RootRect(refresh).Place(new Vector2(0.5f, 0.5f), new Vector2(290f, 72f), Vector2.Zero, new Vector2(0.5f, 0.5f));
         refresh.OnClick.AddListener(screen.OnReset);
+        GreyWhileUnable(refresh, Blue, () => AdOffer.CanPlay);
         screen.rvReset = offer;
 
         panel.GameObject.SetActive(false);

@@ -261,6 +261,7 @@ internal static class StorePanel
         var watch = CreateButton(area.Transform, "Watch video", "Free rare skin", new Vector2(300f, 80f), Blue, icons.Video, 0.32f);
         RootRect(watch).Place(new Vector2(0.5f, 1f), new Vector2(300f, 80f), new Vector2(0f, -10f), new Vector2(0.5f, 1f));
         watch.OnClick.AddListener(offer.Accept);
+        GreyWhileUnable(watch, Blue, () => AdOffer.CanPlay);
         var line = CreateLabel(area.Transform, "Line", "Watch a short video for a random rare skin", 20f, Muted, bold: false);
         line.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 30f), new Vector2(0f, -108f), new Vector2(0.5f, 1f));
         tab.purchaseButtonObj = RootOf(watch);
