@@ -32,16 +32,37 @@ public sealed class Launcher : Component
     public TrajectoryPredictor? tp;
     public bool trackNextBullet;
 
+    /// <summary>Radius of the projectile template's ball at scale 1, metres; the predicted path sweeps a ball this big.</summary>
+    public float projectileRadius;
+
     /// <summary>The local rotation the launcher rests at in the human's hands; opponents keep the template's pose.</summary>
     public Quaternion? humanRestPose;
 
     private Collider? _lastInfoCollider;
+    private readonly HashSet<Collider> _passesThrough = [];
+    private Vector3 _drawnStart;
+    private Vector3 _drawnVelocity;
+    private long _drawnFrame = -1;
+    private float _holdUntil;
+    private Player? _litTarget;
 
     /// <summary>Whether the predicted path is computed every frame.</summary>
     public bool UsePrediction { get; set; } = true;
 
     /// <summary>The velocity a shot fired now would leave with.</summary>
     public Vector3 LaunchVelocity => launchPoint.Forward * force;
+
+    /// <summary>The opponent whose body or head the drawn path strikes now, or null.</summary>
+    public Player? AimedAt => _litTarget;
+
+    /// <summary>The ball's radius of the next shot, metres.</summary>
+    public float NextShotRadius => projectileRadius * (trackNextBullet ? PowerShotScale.X : ShotScale.X);
+
+    /// <summary>While the drawn path still shows the shot just fired.</summary>
+    public bool ShowsFiredShot => Engine.Timing.Time.UnscaledElapsed < _holdUntil;
+
+    /// <summary>A new aim begins: the path follows the launcher again instead of showing the last shot.</summary>
+    public void ResumePrediction() => _holdUntil = 0f;
 
     protected override void Awake() => tp = GetComponent<TrajectoryPredictor>();
 
@@ -70,9 +91,22 @@ public sealed class Launcher : Component
     {
         // Without a new prediction the drawn path lapses after this frame.
         if (!UsePrediction || tp is null || (Player is { } owner && owner.IsFalling))
+        {
+            Light(null);
+            return;
+        }
+
+        if (ShowsFiredShot)
             return;
         tp.LineDuration = Engine.Timing.Time.UnscaledDeltaTime;
-        tp.Predict3D(launchPoint.Position, LaunchVelocity, Physics.Gravity);
+        tp.Radius = NextShotRadius;
+        tp.PhysicsStep = Engine.Timing.Time.Step;
+        tp.Skip = PassesThrough();
+        _drawnStart = launchPoint.Position;
+        _drawnVelocity = LaunchVelocity;
+        _drawnFrame = Engine.Timing.Time.FrameCount;
+        tp.Predict3D(_drawnStart, _drawnVelocity, Physics.Gravity);
+        Light(tp.HitCollider?.GetComponent<PlayerSegment>() is { Player: { IsAiPlayer: true } } segment ? segment : null);
         if (infoText is not null && tp.HitCollider is { } hit && hit != _lastInfoCollider)
         {
             _lastInfoCollider = hit;
@@ -80,8 +114,48 @@ public sealed class Launcher : Component
         }
     }
 
-    /// <summary>Fires one projectile; the shooter can never hit itself with it.</summary>
-    public void Launch()
+    /// <summary>The shooter's own colliders and its own tower's ring: its projectiles pass through them.</summary>
+    private HashSet<Collider> PassesThrough()
+    {
+        _passesThrough.Clear();
+        if (Player is null)
+            return _passesThrough;
+        foreach (var own in Player.Colliders)
+            _passesThrough.Add(own);
+        if (OwnTower() is { } tower)
+        {
+            foreach (var wall in tower.RingColliders)
+                _passesThrough.Add(wall);
+        }
+
+        return _passesThrough;
+    }
+
+    private PlayerTower? OwnTower() =>
+        Player is not null && GameManager.Main is { } game ? (Player.IsAiPlayer ? game.enemyTower : game.localTower) : null;
+
+    /// <summary>Lights the opponent's part the path strikes, and the path's end with it.</summary>
+    private void Light(PlayerSegment? segment)
+    {
+        var target = segment?.Player;
+        if (_litTarget is not null && _litTarget != target)
+            _litTarget.ShowAimLight(null);
+        _litTarget = target;
+        target?.ShowAimLight(segment!.segmentType);
+        if (tp is not null)
+            tp.Lit = target is not null;
+    }
+
+    /// <summary>Fires one projectile from the launcher's pose now; the shooter can never hit itself with it.</summary>
+    public void Launch() => Fire(asDrawn: false);
+
+    /// <summary>
+    /// The human's release: fires the path drawn last, so a turn made in the release's own frame (never on screen)
+    /// does not move the shot.
+    /// </summary>
+    public void LaunchAsDrawn() => Fire(asDrawn: true);
+
+    private void Fire(bool asDrawn)
     {
         if (GameManager.Main is { rewardStack: { } stack } main && LevelKinds.IsBonusLevel(main.Level))
         {
@@ -99,7 +173,9 @@ public sealed class Launcher : Component
 
         var random = GameRandom.Shared;
         var spin = Rotations.Euler(360f * random.Value(), 360f * random.Value(), 360f * random.Value());
-        var position = launchPoint.Position;
+        var drawn = asDrawn && UsePrediction && Engine.Timing.Time.FrameCount - _drawnFrame <= 1;
+        var position = drawn ? _drawnStart : launchPoint.Position;
+        var velocity = drawn ? _drawnVelocity : LaunchVelocity;
         var projectile = GameObject.Instantiate(template, position, spin);
         projectile.Transform.LocalScale = trackNextBullet ? PowerShotScale : ShotScale;
 
@@ -113,11 +189,17 @@ public sealed class Launcher : Component
         if (projectile.GetComponent<Collider>() is { } collider)
         {
             Player?.IgnoreProjectileCollider(collider);
-            if (Player is not null && GameManager.Main is { } game)
-                (Player.IsAiPlayer ? game.enemyTower : game.localTower)?.IgnoreProjectile(collider);
+            OwnTower()?.IgnoreProjectile(collider);
         }
         if (projectile.GetComponent<Rigidbody>() is { } body)
-            body.Velocity = LaunchVelocity;
+            body.Velocity = velocity;
         trackNextBullet = false;
+
+        // The drawn path stays on the shot in flight, not on the launcher swinging back, until it strikes or a new aim begins.
+        if (drawn && tp is not null)
+        {
+            _holdUntil = Engine.Timing.Time.UnscaledElapsed + tp.FlightSeconds;
+            tp.Hold(tp.FlightSeconds);
+        }
     }
 }

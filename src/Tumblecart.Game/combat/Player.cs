@@ -57,6 +57,13 @@ public sealed class Player : Component
     /// <summary>The burst shown where a projectile strikes.</summary>
     public Template? hitEffect;
 
+    /// <summary>Glowing shells over the body and the head, shown while the human's aim would strike that part.</summary>
+    public GameObject? bodyAimLight;
+    public GameObject? headAimLight;
+
+    /// <summary>Every collider of the character, which its own projectiles pass through.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
     public bool IsLocalPlayer => GameManager.Main is { } main && main.LocalPlayer == this;
 
     /// <summary>Health left, between 0 and <see cref="MaxHealth"/>.</summary>
@@ -151,6 +158,13 @@ public sealed class Player : Component
     {
         if (face is not null && face.ActiveSelf != active)
             face.SetActive(active);
+    }
+
+    /// <summary>Lights the part the human's aim would strike now (none: both dark).</summary>
+    public void ShowAimLight(SegmentType? part)
+    {
+        SetActiveIfChanged(bodyAimLight, part == SegmentType.body);
+        SetActiveIfChanged(headAimLight, part == SegmentType.head);
     }
 
     public IEnumerator HitFace()

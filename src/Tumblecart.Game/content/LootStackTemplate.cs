@@ -44,7 +44,7 @@ public static class LootStackTemplate
         stack.rewardValues = [.. Prizes];
         stack.rngDistribution = Curve();
         stack.coins = EngineHost.Current.Resources.Load<Engine.Assets.Template>(CoinsName);
-        BuildRack(root.Transform);
+        BuildRack(root.Transform, stack);
         for (var shelf = 0; shelf < Shelves; shelf++)
         {
             for (var column = 0; column < Columns; column++)
@@ -62,24 +62,25 @@ public static class LootStackTemplate
 
     private static float ShelfTop(int shelf) => 0.06f + (shelf * ShelfStep);
 
-    private static void BuildRack(Transform root)
+    private static void BuildRack(Transform root, RewardStack stack)
     {
         var wood = new Material(Frame, "Rack");
         var width = (Columns * ColumnStep) + 0.12f;
         var height = ShelfTop(Shelves) + 0.04f;
         for (var shelf = 0; shelf <= Shelves; shelf++)
-            Solid(root, "Shelf", new Vector3(0f, ShelfTop(shelf) - 0.03f, 0f), new Vector3(width, 0.06f, 0.66f), wood);
+            Solid(root, "Shelf", new Vector3(0f, ShelfTop(shelf) - 0.03f, 0f), new Vector3(width, 0.06f, 0.66f), wood, stack);
         foreach (var side in new[] { -1f, 1f })
-            Solid(root, "Post", new Vector3(side * width * 0.5f, height * 0.5f, 0f), new Vector3(0.1f, height, 0.66f), wood);
+            Solid(root, "Post", new Vector3(side * width * 0.5f, height * 0.5f, 0f), new Vector3(0.1f, height, 0.66f), wood, stack);
         // A back board so shots through an empty slot bounce back into view.
         Parts.Add(root, "Back", PrimitiveMesh.Cube, new Vector3(0f, height * 0.5f, -0.31f), new Vector3(width, height, 0.04f),
             new Material(Parts.Darker(Frame, 0.25f), "Rack back"));
     }
 
-    private static void Solid(Transform root, string name, Vector3 at, Vector3 size, Material material)
+    private static void Solid(Transform root, string name, Vector3 at, Vector3 size, Material material, RewardStack stack)
     {
         var part = Parts.Add(root, name, PrimitiveMesh.Cube, at, size, material);
         part.GameObject.AddComponent<BoxCollider>().Size = Vector3.One;
+        part.GameObject.AddComponent<RackStrike>().stack = stack;
     }
 
     private static RewardObject BuildCrate(Transform root, RewardStack stack, Vector3 at, MenuIcons icons)
