@@ -32,6 +32,9 @@ public sealed class Launcher : Component
     public TrajectoryPredictor? tp;
     public bool trackNextBullet;
 
+    /// <summary>Shots this launcher fired in the match being played (the game manager starts it over with each match).</summary>
+    public int shotsThisMatch;
+
     /// <summary>Radius of the projectile template's ball at scale 1, metres; the predicted path sweeps a ball this big.</summary>
     public float projectileRadius;
 
@@ -54,6 +57,9 @@ public sealed class Launcher : Component
 
     /// <summary>The opponent whose body or head the drawn path strikes now, or null.</summary>
     public Player? AimedAt => _litTarget;
+
+    /// <summary>Which part of <see cref="AimedAt"/> is lit.</summary>
+    public SegmentType? AimedPart { get; private set; }
 
     /// <summary>The ball's radius of the next shot, metres.</summary>
     public float NextShotRadius => projectileRadius * (trackNextBullet ? PowerShotScale.X : ShotScale.X);
@@ -141,7 +147,8 @@ public sealed class Launcher : Component
         if (_litTarget is not null && _litTarget != target)
             _litTarget.ShowAimLight(null);
         _litTarget = target;
-        target?.ShowAimLight(segment!.segmentType);
+        AimedPart = segment?.segmentType;
+        target?.ShowAimLight(AimedPart);
         if (tp is not null)
             tp.Lit = target is not null;
     }
@@ -164,6 +171,7 @@ public sealed class Launcher : Component
             stack.UseShot();
         }
 
+        shotsThisMatch++;
         var template = Resources.Load<Template>(objToLaunch);
         if (template is null)
         {
