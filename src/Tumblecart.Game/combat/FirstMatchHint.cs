@@ -20,6 +20,9 @@ public sealed class FirstMatchHint : Component
     public TextLabel3D? overHuman;
     public Vector3 aboveHead = new(0f, 1.05f, 0f);
 
+    /// <summary>Over the opponent the hint clears its name tag.</summary>
+    public Vector3 aboveOpponentsHead = new(0f, 1.6f, 0f);
+
     private float _hitShownUntil = -1f;
 
     /// <summary>Whether the hint teaches this match: the very first level only.</summary>
@@ -40,7 +43,7 @@ public sealed class FirstMatchHint : Component
             _hitShownUntil = now + AfterHitSeconds;
         var hit = main.hitsThisSession > 0;
         var opponentLine = !hit ? Goal : now < _hitShownUntil ? AfterHit : null;
-        Show(overOpponent, opponentLine, enemy.Head.Transform.Position + aboveHead);
+        Show(overOpponent, opponentLine, enemy.Head.Transform.Position + aboveOpponentsHead);
         Show(overHuman, hit || main.LocalPlayer is null ? null : HowToAim, (main.LocalPlayer?.Head.Transform.Position ?? Vector3.Zero) + aboveHead);
     }
 

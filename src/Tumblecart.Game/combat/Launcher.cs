@@ -42,7 +42,8 @@ public sealed class Launcher : Component
     public Quaternion? humanRestPose;
 
     private Collider? _lastInfoCollider;
-    private readonly HashSet<Collider> _passesThrough = [];
+    // Sized for a character and its ring up front, so filling it never allocates during play.
+    private readonly HashSet<Collider> _passesThrough = new(64);
     private Vector3 _drawnStart;
     private Vector3 _drawnVelocity;
     private long _drawnFrame = -1;
@@ -126,12 +127,15 @@ public sealed class Launcher : Component
         _passesThrough.Clear();
         if (Player is null)
             return _passesThrough;
-        foreach (var own in Player.Colliders)
-            _passesThrough.Add(own);
+        // Indexed, as a list's enumerator behind its interface would be allocated every frame.
+        var own = Player.Colliders;
+        for (var i = 0; i < own.Count; i++)
+            _passesThrough.Add(own[i]);
         if (OwnTower() is { } tower)
         {
-            foreach (var wall in tower.RingColliders)
-                _passesThrough.Add(wall);
+            var walls = tower.RingColliders;
+            for (var i = 0; i < walls.Count; i++)
+                _passesThrough.Add(walls[i]);
         }
 
         return _passesThrough;
@@ -183,7 +187,8 @@ public sealed class Launcher : Component
         var spin = Rotations.Euler(360f * random.Value(), 360f * random.Value(), 360f * random.Value());
         var drawn = asDrawn && UsePrediction && Engine.Timing.Time.FrameCount - _drawnFrame <= 1;
         var position = drawn ? _drawnStart : launchPoint.Position;
-        var velocity = drawn ? _drawnVelocity : LaunchVelocity;
+        // The drawn direction at the launcher's speed now (a power shot taken this frame still leaves at its own speed).
+        var velocity = drawn && _drawnVelocity != Vector3.Zero ? Vector3.Normalize(_drawnVelocity) * force : LaunchVelocity;
         var projectile = GameObject.Instantiate(template, position, spin);
         projectile.Transform.LocalScale = trackNextBullet ? PowerShotScale : ShotScale;
 

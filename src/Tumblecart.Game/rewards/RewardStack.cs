@@ -28,8 +28,8 @@ public sealed partial class RewardStack : Component
 
     public List<RewardObject> rewards = [];
 
-    // Balls that have opened a crate by striking the rack; their bounces open no more.
-    private readonly HashSet<GameObject> _rackBalls = [];
+    // The ball that last opened a crate by striking the rack; its bounces open no more.
+    private GameObject? _rackBall;
     public List<int> rewardValues = [];
     public int shotsLeft;
     public float chanceForSkin = 0.3f;
@@ -121,8 +121,9 @@ public sealed partial class RewardStack : Component
     /// <summary>A ball struck the rack at <paramref name="point"/>: the closed crate nearest it opens, unless this ball already opened one that way.</summary>
     public void RackStruck(GameObject ball, Vector3 point)
     {
-        if (!_rackBalls.Add(ball))
+        if (ball == _rackBall)
             return;
+        _rackBall = ball;
         RewardObject? nearest = null;
         var best = float.PositiveInfinity;
         foreach (var reward in rewards)
