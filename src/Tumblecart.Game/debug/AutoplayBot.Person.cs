@@ -16,7 +16,7 @@ public sealed partial class AutoplayBot
     /// <summary>Seconds between seeing the end light up and letting go; the hand keeps moving meanwhile.</summary>
     public (float Min, float Max) PersonReaction = (0.12f, 0.3f);
 
-    /// <summary>Seconds before the first shot of a match and before each later one.</summary>
+    /// <summary>Seconds of looking before the first drag of a match, and after each shot before the next drag (watching where it went).</summary>
     public (float Min, float Max) PersonFirstThink = (2.5f, 4f);
     public (float Min, float Max) PersonThink = (1f, 3f);
 
