@@ -8,7 +8,7 @@ namespace Tumblecart.Game.Content;
 public static class ProjectileTemplate
 {
     public const float Radius = 0.3f;
-    public const float Mass = 1.6f;
+    public const float Mass = 1.3f;
     public const float Lifetime = 6f;
 
     public static void Build(GameObject root)
