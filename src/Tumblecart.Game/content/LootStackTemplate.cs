@@ -100,14 +100,14 @@ public static class LootStackTemplate
         var prize = new GameObject("Prize", slot.Transform);
         prize.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
         var text = prize.AddComponent<TextLabel3D>();
-        text.FontSize = 0.34f;
+        text.FontSize = 0.42f;
         text.Color = PrizeGold;
         text.BackgroundColor = Panel;
         var coin = new GameObject("Coin", prize.Transform);
-        coin.Transform.LocalPosition = new Vector3(0f, 0.26f, 0f);
+        coin.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         var coinSprite = coin.AddComponent<SpriteRenderer>();
         coinSprite.Texture = icons.Coin;
-        coinSprite.Size = new Vector2(0.24f);
+        coinSprite.Size = new Vector2(0.3f);
         prize.SetActive(false);
         reward.text = text;
 
@@ -167,23 +167,23 @@ public static class LootStackTemplate
     private static void BuildAnnouncement(Transform root, RewardStack stack, Vector3 centre, MenuIcons icons)
     {
         var title = new GameObject("Top prize title", root);
-        title.Transform.LocalPosition = centre + new Vector3(0f, 0.46f, 0f);
+        title.Transform.LocalPosition = centre + new Vector3(0f, 0.56f, 0f);
         var titleText = title.AddComponent<TextLabel3D>();
         titleText.Text = "TOP PRIZE";
-        titleText.FontSize = 0.26f;
+        titleText.FontSize = 0.36f;
         titleText.BackgroundColor = Panel;
 
         var coinsUi = new GameObject("Coin top prize", root);
         coinsUi.Transform.LocalPosition = centre;
         var coin = new GameObject("Coin", coinsUi.Transform);
-        coin.Transform.LocalPosition = new Vector3(0.42f, 0f, 0f);
+        coin.Transform.LocalPosition = new Vector3(0.52f, 0f, 0f);
         var coinSprite = coin.AddComponent<SpriteRenderer>();
         coinSprite.Texture = icons.Coin;
-        coinSprite.Size = new Vector2(0.46f);
+        coinSprite.Size = new Vector2(0.56f);
         var amount = new GameObject("Amount", coinsUi.Transform);
-        amount.Transform.LocalPosition = new Vector3(-0.18f, 0f, 0f);
+        amount.Transform.LocalPosition = new Vector3(-0.22f, 0f, 0f);
         var amountText = amount.AddComponent<TextLabel3D>();
-        amountText.FontSize = 0.46f;
+        amountText.FontSize = 0.56f;
         amountText.Color = PrizeGold;
         stack.coinRewardUI = coinsUi;
         stack.coinsText = amountText;
@@ -191,7 +191,7 @@ public static class LootStackTemplate
         var skinUi = new GameObject("Skin top prize", root);
         skinUi.Transform.LocalPosition = centre + new Vector3(0f, -0.05f, 0f);
         var skin = skinUi.AddComponent<SpriteRenderer>();
-        skin.Size = new Vector2(0.7f);
+        skin.Size = new Vector2(0.85f);
         stack.charRewardUI = skinUi;
         stack.charImage = skin;
         coinsUi.SetActive(false);
