@@ -9,8 +9,8 @@ public static class BalanceChart
     /// <summary>One level's figures, in the order of <see cref="BalanceReport.Players"/>.</summary>
     public sealed record Row(int Level, float[] WinPercent, float[] MeanSeconds);
 
-    private static readonly string[] Names = ["aimed bot", "spammer", "passive human"];
-    private static readonly Color[] Colours = [Color.FromHex("#3A86FF"), Color.FromHex("#FF8C42"), Color.FromHex("#9AA5B1")];
+    private static readonly string[] Names = ["person-like", "aimed bot", "spammer", "passive human"];
+    private static readonly Color[] Colours = [Color.FromHex("#2A9D8F"), Color.FromHex("#3A86FF"), Color.FromHex("#FF8C42"), Color.FromHex("#9AA5B1")];
 
     public static void Save(IReadOnlyList<Row> rows, int matchesPerLevel, string path)
     {

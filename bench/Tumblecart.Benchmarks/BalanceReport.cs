@@ -8,10 +8,10 @@ using Tumblecart.Game.Debug;
 namespace Tumblecart.Benchmarks;
 
 /// <summary>
-/// Plays seeded headless matches per level for three ways of playing the human's side against the real
-/// AI (the aimed bot, the spammer who fires from rest as fast as the cooldown allows, and a passive
-/// human who never fires), prints per level each one's win rate and mean match length, and draws the
-/// table as a chart.
+/// Plays seeded headless matches per level for four ways of playing the human's side against the real
+/// AI (the person-like player who aims by the drawn line at a hand's speed, the aimed bot, the spammer who
+/// fires from rest as fast as the cooldown allows, and a passive human who never fires), prints per level
+/// each one's win rate and mean match length, and draws the table as a chart.
 /// </summary>
 public static class BalanceReport
 {
@@ -24,10 +24,11 @@ public static class BalanceReport
     {
         AutoplayStyle.Aimed => 1000,
         AutoplayStyle.Spammer => 3000,
+        AutoplayStyle.PersonLike => 7000,
         _ => 5000,
     };
 
-    public static readonly AutoplayStyle[] Players = [AutoplayStyle.Aimed, AutoplayStyle.Spammer, AutoplayStyle.Passive];
+    public static readonly AutoplayStyle[] Players = [AutoplayStyle.PersonLike, AutoplayStyle.Aimed, AutoplayStyle.Spammer, AutoplayStyle.Passive];
 
     public readonly record struct Match(int Level, AutoplayStyle Style, bool Won, bool Ended, float Seconds, int Hits, BonusOutcome Bonus, PowerupOutcome Powerup);
 
@@ -52,21 +53,22 @@ public static class BalanceReport
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"balance: {matchesPerLevel} matches per level and player, {clock.Elapsed.TotalSeconds:F0} s"));
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"seeds: aimed {FirstSeed(AutoplayStyle.Aimed)}-{FirstSeed(AutoplayStyle.Aimed) + last}, spammer {FirstSeed(AutoplayStyle.Spammer)}-{FirstSeed(AutoplayStyle.Spammer) + last}, passive {FirstSeed(AutoplayStyle.Passive)}-{FirstSeed(AutoplayStyle.Passive) + last} (the same seeds on every level)"));
-        Console.WriteLine("| level | aimed bot wins | mean length, aimed (s) | aimed hits per match | spammer wins | spammer hits per match | mean length, spammer (s) | passive wins | mean length, passive (s) |");
-        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
+            $"seeds: person-like {FirstSeed(AutoplayStyle.PersonLike)}-{FirstSeed(AutoplayStyle.PersonLike) + last}, aimed {FirstSeed(AutoplayStyle.Aimed)}-{FirstSeed(AutoplayStyle.Aimed) + last}, spammer {FirstSeed(AutoplayStyle.Spammer)}-{FirstSeed(AutoplayStyle.Spammer) + last}, passive {FirstSeed(AutoplayStyle.Passive)}-{FirstSeed(AutoplayStyle.Passive) + last} (the same seeds on every level)"));
+        Console.WriteLine("| level | person-like wins | mean length, person-like (s) | person-like hits per match | aimed bot wins | mean length, aimed (s) | aimed hits per match | spammer wins | spammer hits per match | mean length, spammer (s) | passive wins | mean length, passive (s) |");
+        Console.WriteLine("|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|---:|");
         var rows = new List<BalanceChart.Row>();
         foreach (var level in levels)
         {
+            var person = Of(results, level, AutoplayStyle.PersonLike);
             var aimed = Of(results, level, AutoplayStyle.Aimed);
             var spammer = Of(results, level, AutoplayStyle.Spammer);
             var passive = Of(results, level, AutoplayStyle.Passive);
             var kind = LevelKinds.IsBossLevel(level) ? " (boss)" : LevelKinds.IsBonusLevel(level) ? " (bonus round)" : "";
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                $"| {level}{kind} | {WinRate(aimed):F0} % | {Mean(aimed, r => r.Seconds):F1} | {Mean(aimed, r => r.Hits):F1} | {WinRate(spammer):F0} % | {Mean(spammer, r => r.Hits):F1} | {Mean(spammer, r => r.Seconds):F1} | {WinRate(passive):F0} % | {Mean(passive, r => r.Seconds):F1} |"));
+                $"| {level}{kind} | {WinRate(person):F0} % | {Mean(person, r => r.Seconds):F1} | {Mean(person, r => r.Hits):F1} | {WinRate(aimed):F0} % | {Mean(aimed, r => r.Seconds):F1} | {Mean(aimed, r => r.Hits):F1} | {WinRate(spammer):F0} % | {Mean(spammer, r => r.Hits):F1} | {Mean(spammer, r => r.Seconds):F1} | {WinRate(passive):F0} % | {Mean(passive, r => r.Seconds):F1} |"));
             rows.Add(new BalanceChart.Row(level,
-                [WinRate(aimed), WinRate(spammer), WinRate(passive)],
-                [Mean(aimed, r => r.Seconds), Mean(spammer, r => r.Seconds), Mean(passive, r => r.Seconds)]));
+                [WinRate(person), WinRate(aimed), WinRate(spammer), WinRate(passive)],
+                [Mean(person, r => r.Seconds), Mean(aimed, r => r.Seconds), Mean(spammer, r => r.Seconds), Mean(passive, r => r.Seconds)]));
         }
 
         var unfinished = results.Count(r => !r.Ended);

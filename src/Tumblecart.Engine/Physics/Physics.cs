@@ -30,6 +30,11 @@ public static class Physics
     public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity, int layerMask = AllLayers) =>
         World.Raycast(origin, direction, out _, maxDistance, layerMask);
 
+    /// <inheritdoc cref="PhysicsWorld.SphereCast"/>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask = AllLayers, IReadOnlySet<Collider>? skip = null, int triggerMask = 0) =>
+        World.SphereCast(origin, radius, direction, out hit, maxDistance, layerMask, skip, triggerMask);
+
     /// <inheritdoc cref="PhysicsWorld.IgnoreCollision"/>
     public static void IgnoreCollision(Collider a, Collider b, bool ignore = true) => World.IgnoreCollision(a, b, ignore);
 

@@ -9,8 +9,11 @@ public sealed partial class PhysicsWorld
 {
     private readonly DynamicTree.RayCastFilterPre _rayFilter;
     private readonly List<PairKey> _ignoreScratch = [];
+    private readonly DynamicTree.SweepCastFilterPre _sweepFilter;
     private uint _rayMask;
     private bool _rayHitsTriggers;
+    private IReadOnlySet<Collider>? _sweepSkips;
+    private uint _sweepTriggerMask;
 
     /// <summary>
     /// Casts a ray from <paramref name="origin"/> along <paramref name="direction"/> (any length) and
@@ -39,6 +42,35 @@ public sealed partial class PhysicsWorld
         if (!found || proxy is not ColliderShape shape)
             return false;
         hit = new RaycastHit(origin + (Vector3)dir * lambda, normal, lambda, shape.Collider);
+        return true;
+    }
+
+    /// <summary>
+    /// Sweeps a sphere of <paramref name="radius"/> metres from <paramref name="origin"/> along <paramref name="direction"/>
+    /// (any length) for at most <paramref name="maxDistance"/> metres and reports the first solid collider of the layers in
+    /// <paramref name="layerMask"/> it touches, leaving out those in <paramref name="skip"/>. The hit's point is the touch on
+    /// that collider's surface and its distance how far the sphere's centre travelled. Triggers count only on the layers in
+    /// <paramref name="triggerMask"/>. A sphere that starts overlapping a collider hits it at distance 0.
+    /// </summary>
+    public bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance,
+        int layerMask = ~0, IReadOnlySet<Collider>? skip = null, int triggerMask = 0)
+    {
+        hit = default;
+        var length = direction.Length();
+        if (_disposed || !(length > 1e-12f) || !(maxDistance > 0f) || !(radius > 0f) || !float.IsFinite(origin.X + origin.Y + origin.Z))
+            return false;
+        Prepare();
+        var dir = (JVector)(direction / length);
+        var from = (JVector)origin;
+        _rayMask = unchecked((uint)layerMask);
+        _sweepTriggerMask = unchecked((uint)triggerMask);
+        _sweepSkips = skip;
+        var found = _world.DynamicTree.SweepCastSphere(radius, from, dir, maxDistance, _sweepFilter, null,
+            out var proxy, out _, out var onShape, out var normal, out var lambda);
+        _sweepSkips = null;
+        if (!found || proxy is not ColliderShape shape)
+            return false;
+        hit = new RaycastHit((Vector3)onShape, (Vector3)normal, lambda, shape.Collider);
         return true;
     }
 
@@ -100,6 +132,16 @@ public sealed partial class PhysicsWorld
         proxy is ColliderShape shape
         && (_rayHitsTriggers || !shape.Collider.IsTrigger)
         && (_rayMask & (1u << shape.Collider.GameObject.Layer)) != 0;
+
+    private bool AcceptForSweep(IDynamicTreeProxy proxy)
+    {
+        if (proxy is not ColliderShape { Collider: var collider })
+            return false;
+        var layer = 1u << collider.GameObject.Layer;
+        return (_rayMask & layer) != 0
+            && (!collider.IsTrigger || (_sweepTriggerMask & layer) != 0)
+            && (_sweepSkips is null || !_sweepSkips.Contains(collider));
+    }
 
     private static void CheckLayer(int layer)
     {

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld : IDisposable
         _onBeginCollide = OnBeginCollide;
         _onEndCollide = OnEndCollide;
         _rayFilter = AcceptForRay;
+        _sweepFilter = AcceptForSweep;
         _world.IslandActivated += CountSleepChange;
         _world.IslandDeactivated += CountSleepChange;
     }

@@ -11,6 +11,9 @@ public static class Time
     /// <summary>Real seconds of the current frame, whatever the time scale.</summary>
     public static float UnscaledDeltaTime => EngineHost.Current.Clock.UnscaledDeltaTime;
 
+    /// <summary>Seconds of one fixed step, the physics' step at time scale 1.</summary>
+    public static float Step => EngineHost.Current.Clock.Step;
+
     /// <summary>Game seconds since start.</summary>
     public static float Elapsed => (float)EngineHost.Current.Clock.Elapsed;
 

@@ -55,6 +55,24 @@ public sealed class AILauncherController
     /// <summary>The range of the re-aim's duration.</summary>
     public static (float Min, float Max) ReAimTime(float difficulty) => (0.7f, 2.0f - 0.2f * difficulty);
 
+    /// <summary>
+    /// At the first levels a newcomer gets time to find the drag: the opponent holds its first shot this long
+    /// (seconds) unless the human fires first.
+    /// </summary>
+    public static float NewcomerWait(int level) => level <= 3 ? 9f - (2f * level) : 0f;
+
+    /// <summary>
+    /// How many times wider the opponent's aim scatters at the first levels: widest while the human has not fired yet,
+    /// and still wider than the formula's through the first three levels, so a newcomer who aims by the line wins them.
+    /// </summary>
+    public static float NewcomerSpread(int level, bool humanHasFired) =>
+        level > 3 ? 1f : humanHasFired ? 3.8f - (0.6f * level) : 3.5f;
+
+    /// <summary>Seconds the opponent adds to its pause between shots at the first levels, so a newcomer's slower shots keep up.</summary>
+    public static float NewcomerPause(int level) => level <= 3 ? (4 - level) * 0.9f : 0f;
+
+    private static bool HumanHasFired(GameManager main) => main.LocalPlayer?.Launcher is not { shotsThisMatch: 0 };
+
     public void Start() => routine = player.StartCoroutine(LauncherRoutine());
 
     public void Stop()
@@ -67,6 +85,16 @@ public sealed class AILauncherController
     private IEnumerator LauncherRoutine()
     {
         var random = GameRandom.Shared;
+        if (GameManager.Main is { } first)
+        {
+            var wait = NewcomerWait(first.Level);
+            while (wait > 0f && first.CurrentGameState == GameState.Playing && !HumanHasFired(first))
+            {
+                wait -= Time.DeltaTime;
+                yield return null;
+            }
+        }
+
         while (true)
         {
             var main = GameManager.Main;
@@ -76,7 +104,7 @@ public sealed class AILauncherController
             var target = main.LocalPlayer;
 
             accuracy = MathF.Min(level / 40, 1);
-            var spread = Spread(accuracy, difficulty);
+            var spread = Spread(accuracy, difficulty) * NewcomerSpread(level, HumanHasFired(main));
             var direction = AimAt(target, new Vector3(0f, verticalOffset, 0f) + random.InsideUnitSphere() * spread);
             var (aimMin, aimMax) = FirstAimTime(level, difficulty);
             var aimTimer = random.Range(aimMin, aimMax);
@@ -105,7 +133,7 @@ public sealed class AILauncherController
                 yield return null;
 
             // Counted here rather than with a wait object, so the loop allocates nothing shot after shot.
-            var pause = random.Range(TouchAndDrag.LauncherCooldown, 1.5f);
+            var pause = random.Range(TouchAndDrag.LauncherCooldown, 1.5f) + NewcomerPause(level);
             while (Timed(ref pause))
                 yield return null;
         }

@@ -57,6 +57,13 @@ public sealed class Player : Component
     /// <summary>The burst shown where a projectile strikes.</summary>
     public Template? hitEffect;
 
+    /// <summary>Glowing shells over the body and the head, shown while the human's aim would strike that part.</summary>
+    public GameObject? bodyAimLight;
+    public GameObject? headAimLight;
+
+    /// <summary>Every collider of the character, which its own projectiles pass through.</summary>
+    public IReadOnlyList<Collider> Colliders => colliders;
+
     public bool IsLocalPlayer => GameManager.Main is { } main && main.LocalPlayer == this;
 
     /// <summary>Health left, between 0 and <see cref="MaxHealth"/>.</summary>
@@ -78,12 +85,21 @@ public sealed class Player : Component
         if (nameText is not null)
             nameText.Text = IsAiPlayer ? data.Name : "";
         if (IsAiPlayer && !IsBoss)
-            Weight.Mass = OpponentMass(GameManager.Main?.Level ?? 1, GameRandom.Shared);
+            Weight.Mass = OpponentMass(GameManager.Main?.Level ?? 1, GameRandom.Shared) * NewcomerHeft(GameManager.Main?.Level ?? 1);
         // Before the aim binds it, so the human's rest is this pose.
         if (local && Launcher.humanRestPose is { } rest)
             Launcher.Transform.LocalRotation = rest;
         m_originalMass = Weight.Mass;
     }
+
+    /// <summary>The share of its heft an opponent keeps at the first levels: a newcomer's slower, fewer hits still push it off.</summary>
+    public static float NewcomerHeft(int level) => level switch
+    {
+        1 => 0.7f,
+        2 => 0.8f,
+        3 => 0.9f,
+        _ => 1f,
+    };
 
     /// <summary>An opponent's heft at <paramref name="level"/>: heavier as levels go by, with a step back after level 20.</summary>
     public static float OpponentMass(int level, GameRandom random)
@@ -151,6 +167,13 @@ public sealed class Player : Component
     {
         if (face is not null && face.ActiveSelf != active)
             face.SetActive(active);
+    }
+
+    /// <summary>Lights the part the human's aim would strike now (none: both dark).</summary>
+    public void ShowAimLight(SegmentType? part)
+    {
+        SetActiveIfChanged(bodyAimLight, part == SegmentType.body);
+        SetActiveIfChanged(headAimLight, part == SegmentType.head);
     }
 
     public IEnumerator HitFace()

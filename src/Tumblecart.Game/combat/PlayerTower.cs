@@ -20,6 +20,9 @@ public sealed class PlayerTower : Component
 
     protected override void Awake() => defensiveRingObj.GetComponentsInChildren(_ringColliders, includeInactive: true);
 
+    /// <summary>The ring's walls, raised or not.</summary>
+    public IReadOnlyList<Collider> RingColliders => _ringColliders;
+
     /// <summary>The ring shields its character from what comes in; the character's own shots pass through it.</summary>
     public void IgnoreProjectile(Collider projectile)
     {

@@ -74,6 +74,7 @@ public sealed class TouchAndDrag : Component, IBeginDragHandler, IDragHandler, I
         if (m_localPlayer is null || m_currentCooldownTime > Now)
             return false;
         m_resettingRotation = false;
+        m_launcher?.ResumePrediction();
         return true;
     }
 
@@ -84,6 +85,7 @@ public sealed class TouchAndDrag : Component, IBeginDragHandler, IDragHandler, I
             return;
         var turn = delta.X / Screen.Width * DragSpeedX;
         var tilt = delta.Y / Screen.Height * DragSpeedY;
+        m_launcher?.ResumePrediction();
         var cameraRight = Camera.Main?.Transform.Right ?? Vector3.UnitX;
         m_targetTransform.Rotate(-Vector3.UnitY, turn, Space.World);
         m_targetTransform.Rotate(-cameraRight, tilt, Space.World);
@@ -96,7 +98,7 @@ public sealed class TouchAndDrag : Component, IBeginDragHandler, IDragHandler, I
             return;
         if (Now > m_currentCooldownTime)
         {
-            m_launcher.Launch();
+            m_launcher.LaunchAsDrawn();
             Haptics.Current.Play(GameManager.Main?.hapticType ?? HapticKind.MediumImpact);
             m_currentCooldownTime = Now + Cooldown;
         }

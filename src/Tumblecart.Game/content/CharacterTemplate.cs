@@ -18,7 +18,7 @@ public static class CharacterTemplate
 {
     public const float WeightRadius = 0.5f;
     public const float HeadRadius = 0.35f;
-    public const float HumanWeightMass = 2.85f;
+    public const float HumanWeightMass = 4.8f;
     public const float HeadMass = 1f;
     /// <summary>An opponent's launch speed in m/s (the human's is held at 10): it also sets how far above its target the AI aims, so it tunes how often opponents hit.</summary>
     public const float LaunchForce = 10.15f;
@@ -94,6 +94,8 @@ public static class CharacterTemplate
         player.Launcher.explosionEffect = effects.MuzzleBlast;
         player.Launcher.powerupExplosionEffect = effects.PowerMuzzleBlast;
         player.nameText = CreateNameTag(headObject.Transform, headRadius);
+        player.bodyAimLight = CreateAimLight(weightObject.Transform, weightRadius);
+        player.headAimLight = CreateAimLight(headObject.Transform, headRadius);
         return player;
     }
 
@@ -124,12 +126,14 @@ public static class CharacterTemplate
         muzzle.Transform.LocalPosition = new Vector3(0f, 0f, LauncherModel.MuzzleDistance);
 
         var predictor = launcherObject.AddComponent<TrajectoryPredictor>();
+        predictor.TriggerMask = 1 << PowerupBoxTemplate.PowerupLayer;
         AddPathVisuals(predictor, weight.Parent!);
         var launcher = launcherObject.AddComponent<Launcher>();
         launcher.launchPoint = muzzle.Transform;
         launcher.force = LaunchForce;
         launcher.humanRestPose = RestPose(HumanRestElevationDegrees);
         launcher.objToLaunch = ProjectileName;
+        launcher.projectileRadius = ProjectileTemplate.Radius;
         return launcher;
     }
 
@@ -158,6 +162,18 @@ public static class CharacterTemplate
         marker.Transform.LocalScale = new Vector3(0.42f, 0.12f, 0.42f);
         marker.SetActive(false);
         predictor.HitMarker = marker;
+    }
+
+    /// <summary>A see-through glowing shell just outside a part, hidden until the human's aim is on that part.</summary>
+    private static GameObject CreateAimLight(Transform part, float radius)
+    {
+        var shell = new GameObject("Aim light", part);
+        shell.Transform.LocalScale = new Vector3(radius * 2f * 1.16f);
+        var glow = shell.AddComponent<MeshRenderer>();
+        glow.Mesh = PrimitiveMesh.Sphere;
+        glow.Color = new Color(1f, 0.86f, 0.2f, 0.42f);
+        shell.SetActive(false);
+        return shell;
     }
 
     private static TextLabel3D CreateNameTag(Transform head, float headRadius)

@@ -44,7 +44,7 @@ public static class LootStackTemplate
         stack.rewardValues = [.. Prizes];
         stack.rngDistribution = Curve();
         stack.coins = EngineHost.Current.Resources.Load<Engine.Assets.Template>(CoinsName);
-        BuildRack(root.Transform);
+        BuildRack(root.Transform, stack);
         for (var shelf = 0; shelf < Shelves; shelf++)
         {
             for (var column = 0; column < Columns; column++)
@@ -62,24 +62,25 @@ public static class LootStackTemplate
 
     private static float ShelfTop(int shelf) => 0.06f + (shelf * ShelfStep);
 
-    private static void BuildRack(Transform root)
+    private static void BuildRack(Transform root, RewardStack stack)
     {
         var wood = new Material(Frame, "Rack");
         var width = (Columns * ColumnStep) + 0.12f;
         var height = ShelfTop(Shelves) + 0.04f;
         for (var shelf = 0; shelf <= Shelves; shelf++)
-            Solid(root, "Shelf", new Vector3(0f, ShelfTop(shelf) - 0.03f, 0f), new Vector3(width, 0.06f, 0.66f), wood);
+            Solid(root, "Shelf", new Vector3(0f, ShelfTop(shelf) - 0.03f, 0f), new Vector3(width, 0.06f, 0.66f), wood, stack);
         foreach (var side in new[] { -1f, 1f })
-            Solid(root, "Post", new Vector3(side * width * 0.5f, height * 0.5f, 0f), new Vector3(0.1f, height, 0.66f), wood);
+            Solid(root, "Post", new Vector3(side * width * 0.5f, height * 0.5f, 0f), new Vector3(0.1f, height, 0.66f), wood, stack);
         // A back board so shots through an empty slot bounce back into view.
         Parts.Add(root, "Back", PrimitiveMesh.Cube, new Vector3(0f, height * 0.5f, -0.31f), new Vector3(width, height, 0.04f),
             new Material(Parts.Darker(Frame, 0.25f), "Rack back"));
     }
 
-    private static void Solid(Transform root, string name, Vector3 at, Vector3 size, Material material)
+    private static void Solid(Transform root, string name, Vector3 at, Vector3 size, Material material, RewardStack stack)
     {
         var part = Parts.Add(root, name, PrimitiveMesh.Cube, at, size, material);
         part.GameObject.AddComponent<BoxCollider>().Size = Vector3.One;
+        part.GameObject.AddComponent<RackStrike>().stack = stack;
     }
 
     private static RewardObject BuildCrate(Transform root, RewardStack stack, Vector3 at, MenuIcons icons)
@@ -99,14 +100,14 @@ public static class LootStackTemplate
         var prize = new GameObject("Prize", slot.Transform);
         prize.Transform.LocalPosition = new Vector3(0f, -0.08f, 0f);
         var text = prize.AddComponent<TextLabel3D>();
-        text.FontSize = 0.34f;
+        text.FontSize = 0.42f;
         text.Color = PrizeGold;
         text.BackgroundColor = Panel;
         var coin = new GameObject("Coin", prize.Transform);
-        coin.Transform.LocalPosition = new Vector3(0f, 0.26f, 0f);
+        coin.Transform.LocalPosition = new Vector3(0f, 0.3f, 0f);
         var coinSprite = coin.AddComponent<SpriteRenderer>();
         coinSprite.Texture = icons.Coin;
-        coinSprite.Size = new Vector2(0.24f);
+        coinSprite.Size = new Vector2(0.3f);
         prize.SetActive(false);
         reward.text = text;
 
@@ -166,23 +167,23 @@ public static class LootStackTemplate
     private static void BuildAnnouncement(Transform root, RewardStack stack, Vector3 centre, MenuIcons icons)
     {
         var title = new GameObject("Top prize title", root);
-        title.Transform.LocalPosition = centre + new Vector3(0f, 0.46f, 0f);
+        title.Transform.LocalPosition = centre + new Vector3(0f, 0.56f, 0f);
         var titleText = title.AddComponent<TextLabel3D>();
         titleText.Text = "TOP PRIZE";
-        titleText.FontSize = 0.26f;
+        titleText.FontSize = 0.36f;
         titleText.BackgroundColor = Panel;
 
         var coinsUi = new GameObject("Coin top prize", root);
         coinsUi.Transform.LocalPosition = centre;
         var coin = new GameObject("Coin", coinsUi.Transform);
-        coin.Transform.LocalPosition = new Vector3(0.42f, 0f, 0f);
+        coin.Transform.LocalPosition = new Vector3(0.52f, 0f, 0f);
         var coinSprite = coin.AddComponent<SpriteRenderer>();
         coinSprite.Texture = icons.Coin;
-        coinSprite.Size = new Vector2(0.46f);
+        coinSprite.Size = new Vector2(0.56f);
         var amount = new GameObject("Amount", coinsUi.Transform);
-        amount.Transform.LocalPosition = new Vector3(-0.18f, 0f, 0f);
+        amount.Transform.LocalPosition = new Vector3(-0.22f, 0f, 0f);
         var amountText = amount.AddComponent<TextLabel3D>();
-        amountText.FontSize = 0.46f;
+        amountText.FontSize = 0.56f;
         amountText.Color = PrizeGold;
         stack.coinRewardUI = coinsUi;
         stack.coinsText = amountText;
@@ -190,7 +191,7 @@ public static class LootStackTemplate
         var skinUi = new GameObject("Skin top prize", root);
         skinUi.Transform.LocalPosition = centre + new Vector3(0f, -0.05f, 0f);
         var skin = skinUi.AddComponent<SpriteRenderer>();
-        skin.Size = new Vector2(0.7f);
+        skin.Size = new Vector2(0.85f);
         stack.charRewardUI = skinUi;
         stack.charImage = skin;
         coinsUi.SetActive(false);

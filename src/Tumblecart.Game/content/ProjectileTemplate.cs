@@ -16,7 +16,8 @@ public static class ProjectileTemplate
         root.Layer = Player.ProjectileLayer;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = Mass;
-        body.Drag = 0.02f;
+        // No drag: the drawn path (gravity only) is then the path the ball flies.
+        body.Drag = 0f;
         body.AngularDrag = 0.4f;
         var ball = root.AddComponent<SphereCollider>();
         ball.Radius = Radius;

@@ -59,8 +59,12 @@ public sealed partial class GameManager
     public void ToGame()
     {
         currentGameState = GameState.Playing;
+        gaveUp = false;
         if (LocalPlayer?.Launcher is { } launcher)
+        {
             launcher.UsePrediction = true;
+            launcher.shotsThisMatch = 0;
+        }
         CameraController.Main?.TweenToGamePos();
         AnalyticsWrapper.Main?.OnLevelStart();
         if (!LevelKinds.IsBonusLevel(Level))
@@ -89,6 +93,15 @@ public sealed partial class GameManager
     }
 
     /// <summary>Books the result of the match and shows its end.</summary>
+    /// <summary>The human gives the match up: a defeat, remembered so the end screen can say so.</summary>
+    public void GiveUp()
+    {
+        if (currentGameState != GameState.Playing)
+            return;
+        gaveUp = true;
+        EndGame(false);
+    }
+
     public void EndGame(bool playerWon)
     {
         if (currentGameState == GameState.GameOver)

@@ -50,6 +50,9 @@ public sealed partial class GameManager : Component
     public GameObject? CurrentPowerupObject;
     private GameState currentGameState;
     public int hitsThisSession;
+
+    /// <summary>The match being played (or just ended) was given up.</summary>
+    public bool gaveUp;
     public int bonusThisSession;
     private readonly List<Player> activePlayers = [];
     private Coroutine? currentRoutine;

@@ -76,6 +76,7 @@ public sealed partial class AutoplayBot : Component
             {
                 GameState.Menu => MenuPause,
                 GameState.GameOver => EndPause,
+                _ when Style == AutoplayStyle.PersonLike => GameRandom.Shared.Range(PersonFirstThink.Min, PersonFirstThink.Max),
                 _ => ThinkTime(),
             };
         }
@@ -97,6 +98,9 @@ public sealed partial class AutoplayBot : Component
                 break;
             case GameState.Playing when Style == AutoplayStyle.Aimed:
                 Play(main, now);
+                break;
+            case GameState.Playing when Style == AutoplayStyle.PersonLike:
+                PlayAsPerson(main, now);
                 break;
             case GameState.Playing when Style == AutoplayStyle.Spammer:
                 Spam(now);

@@ -11,4 +11,7 @@ public enum AutoplayStyle
 
     /// <summary>Fires from the rest pose as fast as the cooldown allows and never aims.</summary>
     Spammer = 2,
+
+    /// <summary>Plays as a person does: watches the drawn line, drags at a hand's speed, lets go when the line's end lights the opponent.</summary>
+    PersonLike = 3,
 }

@@ -27,6 +27,9 @@ public sealed partial class RewardStack : Component
     public const float RefillShowSeconds = 1f;
 
     public List<RewardObject> rewards = [];
+
+    // The ball that last opened a crate by striking the rack; its bounces open no more.
+    private GameObject? _rackBall;
     public List<int> rewardValues = [];
     public int shotsLeft;
     public float chanceForSkin = 0.3f;
@@ -113,6 +116,25 @@ public sealed partial class RewardStack : Component
             else if (duck.GameObject.ActiveSelf)
                 duck.DespawnObject();
         }
+    }
+
+    /// <summary>A ball struck the rack at <paramref name="point"/>: the closed crate nearest it opens, unless this ball already opened one that way.</summary>
+    public void RackStruck(GameObject ball, Vector3 point)
+    {
+        if (ball == _rackBall)
+            return;
+        _rackBall = ball;
+        RewardObject? nearest = null;
+        var best = float.PositiveInfinity;
+        foreach (var reward in rewards)
+        {
+            var distance = Vector3.DistanceSquared(reward.Transform.Position, point);
+            if (distance < best)
+                (nearest, best) = (reward, distance);
+        }
+
+        if (nearest is not null)
+            DestroyReward(nearest);
     }
 
     /// <summary>Opens <paramref name="reward"/>: the next prize in the drawn order, its coins, and the end once none is left.</summary>

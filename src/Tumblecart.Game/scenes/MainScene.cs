@@ -61,6 +61,7 @@ public static class MainScene
 
         BuildCamera(content);
         BuildAimSurface();
+        BuildFirstMatchHint();
 
         var missions = game.AddComponent<Missions>();
         missions.missions = [.. MissionTemplates.All()];
@@ -177,6 +178,24 @@ public static class MainScene
         rotation = Rotations.ToEuler(Rotations.LookRotation(lookAt - from, Vector3.UnitY));
     }
 
+    private static void BuildFirstMatchHint()
+    {
+        var hint = new GameObject("First match hint").AddComponent<FirstMatchHint>();
+        hint.overOpponent = HintLabel(hint.Transform, "Goal", 0.36f);
+        hint.overHuman = HintLabel(hint.Transform, "How to aim", 0.3f);
+    }
+
+    private static TextLabel3D HintLabel(Transform parent, string name, float size)
+    {
+        var go = new GameObject(name, parent);
+        var label = go.AddComponent<TextLabel3D>();
+        label.FontSize = size;
+        label.Color = new Color(1f, 0.93f, 0.45f, 1f);
+        label.BackgroundColor = new Color(0.12f, 0.1f, 0.2f, 0.72f);
+        go.SetActive(false);
+        return label;
+    }
+
     private static void BuildAimSurface()
     {
         var canvas = UiFactory.CreateCanvas("Aim input", sortOrder: 0);
@@ -185,9 +204,10 @@ public static class MainScene
         var aim = surface.GameObject.AddComponent<TouchAndDrag>();
         // The turn about the world's down axis would swing the aim against the pointer; a negative speed
         // makes a drag to the right aim to the right. Half the window's width of drag sweeps 24° (the
-        // opponent's tower is about 15° wide from here) and tilts 43°, from the rest's lob down past the tower's foot.
+        // opponent's tower is about 15° wide from here). Upwards a drag of a quarter of the window's height and a
+        // little more lowers the rest's lob onto the opponent: a comfortable reach of the hand, not a sweep across the window.
         aim.DragSpeedX = -48f;
-        aim.DragSpeedY = 48f;
+        aim.DragSpeedY = 80f;
         surface.GameObject.AddComponent<KeyboardAim>().Target = aim;
     }
 }

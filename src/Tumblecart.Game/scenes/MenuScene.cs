@@ -71,6 +71,7 @@ public static class MenuScene
         manager.claimOffer = end.ClaimOffer;
         manager.bonusOffer = bonusOffer.Offer;
         manager.retryButton = end.RetryGroup;
+        manager.defeatLine = end.DefeatLine;
         manager.totalCoinsText = coins;
 
         var keys = canvas.GameObject.AddComponent<MenuKeys>();

@@ -85,7 +85,7 @@ public sealed class PauseMenu : Component
         if (!IsPaused)
             return;
         Resume();
-        GameManager.Main?.EndGame(false);
+        GameManager.Main?.GiveUp();
     }
 
     protected override void Update()

@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
 using Tumblecart.Game.Combat;
+using Tumblecart.Game.Core;
 
 namespace Tumblecart.Game.Tests.Duel;
 
@@ -51,5 +52,34 @@ public sealed class DefenceRingTests
         game.Host.RunSeconds(1.5f);
         Assert.Equal(health, game.Manager.LocalPlayer.CurrentHealth);
         Assert.True((incoming.Transform.Position with { Y = 0f }).Length() > 0.9f, $"the opponent's shot got in to {incoming.Transform.Position}");
+    }
+
+    [Fact]
+    public void Under_a_raised_ring_the_human_knocks_the_opponent_off_with_shots_aimed_by_the_line()
+    {
+        using var game = new DuelGame();
+        game.StartMatch();
+        game.DisarmEnemy();
+        var ring = game.Manager.localTower!;
+        ring.ToggleRing(true);
+        game.Host.RunSeconds(1f);
+        var launcher = game.Manager.LocalPlayer!.Launcher;
+        var enemy = game.Manager.EnemyPlayer!;
+
+        var shots = 0;
+        while (game.Manager.CurrentGameState == GameState.Playing && shots < 60)
+        {
+            var direction = Tumblecart.Game.Debug.AutoplayBot.AimDirection(launcher, enemy.Weight.Transform.Position);
+            launcher.Transform.Rotation = Rotations.LookRotation(direction, Vector3.UnitY) * AILauncherController.ModelAlignment;
+            game.Host.RunFrames(1);
+            // The line goes out through the own ring, as the shots do.
+            Assert.DoesNotContain(launcher.tp!.HitCollider!, ring.RingColliders);
+            TouchAndDrag.Main!.ReleaseAim();
+            shots++;
+            game.Host.RunSeconds(0.8f);
+        }
+
+        Assert.Equal(GameState.GameOver, game.Manager.CurrentGameState);
+        Assert.True(game.Manager.PlayerWonGame, $"the opponent still stood after {shots} shots through the raised ring");
     }
 }

@@ -1,5 +1,6 @@
 using Tumblecart.Engine.Objects;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Ui;
 using Tumblecart.Game.Rewards;
 
 namespace Tumblecart.Game.Tests.Duel;
@@ -49,7 +50,10 @@ public sealed class QuietFrameTests
             played++;
             if (GameObject.FindObjectOfType<RewardPowerup>() is not null)
                 framesWithBox++;
-            if (sinceSpawn <= SettlingFrames || engine.Physics.EventsDelivered != contacts
+            // The bot clicks the bonus round's offer through the injected input, which queues one closure per event:
+            // the test's own input, not the game's.
+            var botClicking = MenuManager.Main?.bonusOffer?.declineButton is { GameObject.ActiveInHierarchy: true };
+            if (botClicking || sinceSpawn <= SettlingFrames || engine.Physics.EventsDelivered != contacts
                 || engine.Physics.SleepChanges != sleepChanges || manager.hitsThisSession != hits)
                 continue;
             quiet++;

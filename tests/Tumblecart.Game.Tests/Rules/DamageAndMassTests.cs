@@ -133,7 +133,9 @@ public sealed class DamageAndMassTests
     }
 
     [Theory]
+    [InlineData(1)]
     [InlineData(3)]
+    [InlineData(4)]
     [InlineData(26)]
     public void A_live_opponent_weighs_what_its_level_gives(int level)
     {
@@ -143,7 +145,9 @@ public sealed class DamageAndMassTests
         var (min, max) = level > 20
             ? (2.75f + 4.6f * MathF.Min(level / 60f, 1f), 3.25f + 4.6f * MathF.Min(level / 60f, 1f))
             : (2.75f + 2.25f * MathF.Min(level / 15f, 1f), 3.25f + 2.25f * MathF.Min(level / 15f, 1f));
-        Assert.InRange(game.Manager.EnemyPlayer!.Weight.Mass, min, max);
+        // The first levels' opponents keep only a share of it, for a newcomer.
+        var share = Player.NewcomerHeft(level);
+        Assert.InRange(game.Manager.EnemyPlayer!.Weight.Mass, min * share, max * share);
     }
 
     [Theory]

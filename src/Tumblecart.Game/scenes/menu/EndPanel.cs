@@ -14,7 +14,7 @@ namespace Tumblecart.Game.Scenes.Menu;
 internal static class EndPanel
 {
     public sealed record Parts(GameObject Panel, Text WinText, GameObject LevelCoinsUI, Text LevelCoinsText, AdOffer ClaimOffer,
-        GameObject RetryGroup, Button Collect, Button Retry);
+        GameObject RetryGroup, Button Collect, Button Retry, Text DefeatLine);
 
     public static Parts Build(Transform canvas, MenuIcons icons, MenuManager manager)
     {
@@ -80,7 +80,7 @@ internal static class EndPanel
         cheer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 50f), new Vector2(0f, 80f), new Vector2(0.5f, 0f));
         retryGroup.GameObject.SetActive(false);
 
-        return new Parts(panel.GameObject, winText, coins.GameObject, amount, offer, retryGroup.GameObject, decline, retry);
+        return new Parts(panel.GameObject, winText, coins.GameObject, amount, offer, retryGroup.GameObject, decline, retry, cheer);
     }
 
     /// <summary>Scales the button in as it appears, its press locked until it has.</summary>

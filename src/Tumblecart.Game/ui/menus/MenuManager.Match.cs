@@ -62,6 +62,8 @@ public sealed partial class MenuManager
             levelCoinsUI?.SetActive(false);
             claimOffer?.GameObject.SetActive(false);
             retryButton?.SetActive(true);
+            if (defeatLine is not null && GameManager.Main is { } main)
+                defeatLine.Value = Combat.DefeatLine.For(main);
         }
     }
 

@@ -30,6 +30,9 @@ public sealed partial class MenuManager : Component
     public MenuType ActiveMenu;
     public LevelGraph? graph;
     public Text? winText;
+
+    /// <summary>The end screen's line under a defeat, saying what happened.</summary>
+    public Text? defeatLine;
     public GameObject? retryButton;
     public ClaimCurrencyController? ClaimCurrencyController;
     public Text? totalCoinsText;
