@@ -20,8 +20,8 @@ public sealed class FirstMatchHint : Component
     public TextLabel3D? overHuman;
     public Vector3 aboveHead = new(0f, 1.05f, 0f);
 
-    /// <summary>Over the opponent the hint clears its name tag.</summary>
-    public Vector3 aboveOpponentsHead = new(0f, 1.6f, 0f);
+    /// <summary>Over a character with a name tag (the opponent, a human who typed a name) the hint clears the tag.</summary>
+    public Vector3 aboveNameTag = new(0f, 1.6f, 0f);
 
     private float _hitShownUntil = -1f;
 
@@ -43,9 +43,17 @@ public sealed class FirstMatchHint : Component
             _hitShownUntil = now + AfterHitSeconds;
         var hit = main.hitsThisSession > 0;
         var opponentLine = !hit ? Goal : now < _hitShownUntil ? AfterHit : null;
-        Show(overOpponent, opponentLine, enemy.Head.Transform.Position + aboveOpponentsHead);
-        Show(overHuman, hit || main.LocalPlayer is null ? null : HowToAim, (main.LocalPlayer?.Head.Transform.Position ?? Vector3.Zero) + aboveHead);
+        Show(overOpponent, opponentLine, enemy.Head.Transform.Position + aboveNameTag);
+        if (main.LocalPlayer is not { } human)
+        {
+            Show(overHuman, null, default);
+            return;
+        }
+
+        Show(overHuman, hit ? null : HowToAim, human.Head.Transform.Position + (HasTag(human) ? aboveNameTag : aboveHead));
     }
+
+    private static bool HasTag(Player player) => player.nameText is { Text.Length: > 0 };
 
     private static void Show(TextLabel3D? label, string? text, Vector3 at)
     {

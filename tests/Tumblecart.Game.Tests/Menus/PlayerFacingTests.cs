@@ -38,6 +38,12 @@ public sealed class PlayerFacingTests
         host.RunFrames(1);
         Assert.Equal("Ada <b>", game.Manager.LocalPlayer!.nameText!.Text);
         Assert.NotEqual("", game.Manager.EnemyPlayer!.nameText!.Text);
+        // The first level's aiming hint over the character stands clear above the name's tag (the two labels' heights apart).
+        var aimHint = Engine.Objects.GameObject.FindObjectOfType<Combat.FirstMatchHint>()!.overHuman!;
+        Assert.True(aimHint.GameObject.ActiveSelf);
+        var tag = game.Manager.LocalPlayer.nameText;
+        Assert.True(aimHint.Transform.Position.Y - tag.Transform.Position.Y > (aimHint.FontSize + tag.FontSize) * 0.75f,
+            $"the hint at {aimHint.Transform.Position.Y:F2} m covers the name's tag at {tag.Transform.Position.Y:F2} m");
 
         // Back in the menu the tag goes, and an emptied name gives the title back to the game.
         game.Game.DisarmEnemy();
