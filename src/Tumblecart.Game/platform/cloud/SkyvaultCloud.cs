@@ -96,15 +96,12 @@ public sealed partial class SkyvaultCloud
     private static string ReadOrMakeInstanceId(string path, out string? problem)
     {
         problem = null;
-        try
-        {
-            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: 32 } kept && IsHex(kept))
-                return kept;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = "could not read the instance id (" + ex.Message + "); making a new one";
-        }
+        // A damaged id is moved aside with a warning, like every other data file, before a new one is made.
+        var stored = SafeLoader.Load(path, static text => text.Trim() is { Length: 32 } kept && IsHex(kept)
+            ? kept
+            : throw new FormatException("it does not hold an instance id"), static () => "");
+        if (stored.Value.Length > 0)
+            return stored.Value;
 
         var id = RandomNumberGenerator.GetHexString(32, lowercase: true);
         try
