@@ -87,7 +87,8 @@ public sealed class RemoteConfigHostileTests : IDisposable
                 break;
         }
 
-        using var run = Run(readTimeout: 1);
+        // Only the stalled answer needs the short read time-out; the others must end on their own limit however slow the machine.
+        using var run = Run(readTimeout: answer == "stalls after the headers" ? 1 : 10);
         run.RunUntilFetched();
 
         Assert.Equal("Skyvault: the fetch failed: " + failure, FetchFailure(run));
