@@ -73,16 +73,19 @@ public static class SafeLoader
             return new LoadResult<T>(value!, mended ? LoadOutcome.Repaired : LoadOutcome.Loaded, null);
         }
 
+        // One warning tells what was found, where it went and what serves instead.
         string? quarantined = null;
+        string said;
         if (readable)
         {
             quarantined = Quarantine(path, path, time);
-            Log.Warning("Storage: " + name + " is damaged (" + problem + ")" +
-                (quarantined is null ? "; it could not be moved aside." : "; moved it to " + Path.GetFileName(quarantined) + "."));
+            said = "Storage: " + name + " is damaged (" + problem + ")" +
+                (quarantined is null ? "; it could not be moved aside" : "; moved it to " + Path.GetFileName(quarantined));
         }
         else
         {
             Log.Error("Storage: " + name + " could not be read (" + problem + ").");
+            said = "Storage: " + name;
         }
 
         if (Exists(backupPath))
@@ -93,7 +96,7 @@ public static class SafeLoader
                 // reaches the main file with the caller's next save instead.
                 if (!Mend(backupPath, path, backup!, repair, time) && quarantined is not null)
                     RestoreMain(path, backupPath);
-                Log.Warning("Storage: " + name + " was recovered from its backup.");
+                Log.Warning(said + (readable ? "; recovered from its backup." : " was recovered from its backup."));
                 return new LoadResult<T>(backup!, LoadOutcome.RecoveredFromBackup, quarantined);
             }
 
@@ -103,7 +106,7 @@ public static class SafeLoader
                 (movedBackup is null ? "." : "; moved it to " + Path.GetFileName(movedBackup) + "."));
         }
 
-        Log.Warning("Storage: " + name + " was reset to defaults.");
+        Log.Warning(said + (readable ? "; reset to defaults." : " was reset to defaults."));
         return new LoadResult<T>(defaults(), LoadOutcome.ResetToDefaults, quarantined);
     }
 

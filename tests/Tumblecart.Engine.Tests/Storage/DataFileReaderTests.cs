@@ -75,7 +75,10 @@ public sealed class DataFileReaderTests
         Assert.Equal(LoadOutcome.ResetToDefaults, fresh.Outcome);
         Assert.False(File.Exists(path) || new FileInfo(path).LinkTarget is not null, "the thing was left in place");
         Assert.Single(SafeLoader.QuarantinedCopies(path).Concat(Directory.GetFileSystemEntries(dir.Path, "receipts.corrupt-*")).Distinct());
-        Assert.Single(log, l => l.Level == LogLevel.Warning && l.Message.Contains("receipts.json is damaged", StringComparison.Ordinal));
+        // One warning says what it was, where it went and that the defaults serve.
+        var warning = Assert.Single(log, l => l.Level == LogLevel.Warning).Message;
+        Assert.StartsWith("Storage: receipts.json is damaged (it is a", warning, StringComparison.Ordinal);
+        Assert.EndsWith("; reset to defaults.", warning, StringComparison.Ordinal);
         if (kind == "link to a file outside")
             Assert.Equal("{\"Coins\": 999}", File.ReadAllText(Path.Join(outside.Path, "planted.json")));
 
