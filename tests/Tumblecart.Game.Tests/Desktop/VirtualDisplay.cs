@@ -10,10 +10,15 @@ internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    public VirtualDisplay()
+    /// <summary>
+    /// The tests' display, or a private Xvfb when there is none or when <paramref name="alone"/> asks for
+    /// one: a test that compares pixels must not share its screen with other tests' windows, which can
+    /// cover the game's window while it copies what it drew.
+    /// </summary>
+    public VirtualDisplay(bool alone = false)
     {
         var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!string.IsNullOrEmpty(own))
+        if (!alone && !string.IsNullOrEmpty(own))
         {
             Name = own;
             return;
