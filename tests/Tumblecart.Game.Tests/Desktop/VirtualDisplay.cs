@@ -10,15 +10,10 @@ internal sealed class VirtualDisplay : IDisposable
 {
     private readonly Process? _server;
 
-    /// <summary>
-    /// The tests' display, or a private Xvfb when there is none or when <paramref name="alone"/> asks for
-    /// one: a test that compares pixels must not share its screen with other tests' windows, which can
-    /// cover the game's window while it copies what it drew.
-    /// </summary>
-    public VirtualDisplay(bool alone = false)
+    public VirtualDisplay()
     {
         var own = Environment.GetEnvironmentVariable("DISPLAY");
-        if (!alone && !string.IsNullOrEmpty(own))
+        if (!string.IsNullOrEmpty(own))
         {
             Name = own;
             return;

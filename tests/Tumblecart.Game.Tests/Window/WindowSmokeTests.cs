@@ -49,14 +49,12 @@ public sealed class WindowSmokeTests : IDisposable
     public void A_kept_backdrop_shows_the_very_picture_that_drawing_the_scenery_shows()
     {
         // Without multisampling the screen reads back exactly; the seeded autoplay reaches the same frame
-        // in both runs, its camera standing at the duel long enough for the backdrop to be put back. The
-        // kept picture is copied from the window, so no other test's window may share its screen.
-        using var display = new Desktop.VirtualDisplay(alone: true);
+        // in both runs, its camera standing at the duel long enough for the backdrop to be put back.
         var pictures = new List<PngImage>();
         foreach (var keep in (ReadOnlySpan<string>)["on", "off"])
         {
             var shot = Path.Combine(_folder, $"backdrop-{keep}.png");
-            var (exitCode, output) = RunGameOn(display.Name, "--autoplay", "--seed", "3", "--frames", "520", "--msaa", "off", "--keep-backdrop", keep,
+            var (exitCode, output) = RunGame("--autoplay", "--seed", "3", "--frames", "520", "--msaa", "off", "--keep-backdrop", keep,
                 "--screenshot", shot, "--data-dir", Path.Combine(_folder, "data-" + keep));
             Assert.True(exitCode == 0 && File.Exists(shot), $"the game exited with {exitCode}:\n{output}");
             pictures.Add(PngImage.Load(shot));
@@ -96,22 +94,13 @@ public sealed class WindowSmokeTests : IDisposable
 
     private static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(true, args);
 
-    private static (int ExitCode, string Output) RunGame(bool withDisplay, params string[] args) => RunGame(withDisplay, null, args);
-
-    private static (int ExitCode, string Output) RunGameOn(string display, params string[] args) => RunGame(true, display, args);
-
-    private static (int ExitCode, string Output) RunGame(bool withDisplay, string? display, string[] args)
+    private static (int ExitCode, string Output) RunGame(bool withDisplay, params string[] args)
     {
         var game = Path.Combine(AppContext.BaseDirectory, "Tumblecart.dll");
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") ?? "dotnet";
         var start = new ProcessStartInfo { RedirectStandardOutput = true, RedirectStandardError = true };
         var hasDisplay = !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-        if (display is not null)
-        {
-            start.FileName = dotnet;
-            start.Environment["DISPLAY"] = display;
-        }
-        else if (withDisplay && !hasDisplay)
+        if (withDisplay && !hasDisplay)
         {
             // No display of our own: borrow a virtual one.
             start.FileName = "xvfb-run";
