@@ -349,7 +349,8 @@ public sealed record LaunchSettings
         {
             case "scene":
                 return s with { Scene = value };
-            case "data-dir":
+            // An empty folder name would quietly mean the player's own data folder.
+            case "data-dir" when !string.IsNullOrWhiteSpace(value):
                 return s with { DataDir = value };
             case "screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                 return s with { ScreenshotPath = value };
@@ -392,6 +393,7 @@ public sealed record LaunchSettings
                 error = name switch
                 {
                     "seed" => $"--seed needs a whole number, not '{value}'.",
+                    "data-dir" => "--data-dir needs the path of a folder, not an empty value.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
                     "vsync" or "msaa" or "keep-backdrop" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",

@@ -34,6 +34,30 @@ if (settings.ShowHelp)
     return 0;
 }
 
+// Ctrl+C, a kill and a closed terminal end the game as Quit does: the loop stops after its frame, the
+// host saves on the way out, and the lock goes. A signal before the game is running ends the start-up
+// with the same exit. A second signal while that runs ends the process at once.
+var quitting = 0;
+var quitPosted = 0;
+EngineHost? quitTarget = null;
+void PostQuit()
+{
+    if (Volatile.Read(ref quitTarget) is { } target && Interlocked.Exchange(ref quitPosted, 1) == 0)
+        target.MainThread.Post(target.Quit);
+}
+
+void RequestQuit(PosixSignalContext context)
+{
+    if (Interlocked.Exchange(ref quitting, 1) == 1)
+        return;
+    context.Cancel = true;
+    PostQuit();
+}
+
+using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
+using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
+using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+
 // The display is asked on a worker while the data folder, the log and the settings file are read.
 var displayCheck = Task.Run(() =>
     (CanOpen: DisplayProbe.CanOpenWindow(Environment.GetEnvironmentVariable, out var found, out var why), Screen: found, Reason: why));
@@ -132,6 +156,10 @@ if (WindowFit.Fit(settings.WindowWidth, settings.WindowHeight, screen, out var w
         (screen is { } s ? $" ({s.Width}x{s.Height})" : "") + $"; opening it at {windowWidth}x{windowHeight}.");
 }
 
+// Asked to quit before anything was loaded: nothing to save yet.
+if (Volatile.Read(ref quitting) == 1)
+    return 0;
+
 var windowStarted = ProcessClock.Now();
 // The menus' icons and the faces are painted on workers while the window opens, which is mostly waiting;
 // the game's types are loaded, the physics world built and the save file's reading and writing made ready meanwhile.
@@ -179,20 +207,9 @@ if (!consoleLog.Verbose)
     Console.WriteLine(startLine);   // the one line the player always sees
 Log.Info(startLine);
 
-// Ctrl+C, a kill and a closed terminal end the game as Quit does: the loop stops after its frame, the
-// host saves on the way out, and the lock goes. A second signal while that runs ends the process at once.
-var quitting = 0;
-void RequestQuit(PosixSignalContext context)
-{
-    if (Interlocked.Exchange(ref quitting, 1) == 1)
-        return;
-    context.Cancel = true;
-    host.MainThread.Post(host.Quit);
-}
-
-using var onInterrupt = PosixSignalRegistration.Create(PosixSignal.SIGINT, RequestQuit);
-using var onTerminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, RequestQuit);
-using var onHangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, RequestQuit);
+Volatile.Write(ref quitTarget, host);
+if (Volatile.Read(ref quitting) == 1)
+    PostQuit();
 
 GameScenes.RegisterAll(host);
 host.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel });

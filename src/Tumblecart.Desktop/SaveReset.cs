@@ -10,13 +10,15 @@ namespace Tumblecart.Desktop;
 /// </summary>
 public static class SaveReset
 {
-    /// <summary>True when the folder holds a save or its backup.</summary>
+    /// <summary>True when the folder holds a save or its backup (or anything at their names, a link included).</summary>
     public static bool HoldsSave(DataFolder folder)
     {
         ArgumentNullException.ThrowIfNull(folder);
         var path = folder.GetFilePath(SaveSystem.fileName);
-        return File.Exists(path) || File.Exists(AtomicFile.BackupPath(path));
+        return Stands(path) || Stands(AtomicFile.BackupPath(path));
     }
+
+    private static bool Stands(string path) => File.Exists(path) || new FileInfo(path).LinkTarget is not null;
 
     /// <summary>
     /// Copies the save to <c>savedata.before-reset-&lt;UTC time&gt;.json</c> and its backup to
@@ -37,9 +39,22 @@ public static class SaveReset
         var kept = new List<string>();
         foreach (var (from, to) in pairs)
         {
-            if (!File.Exists(from))
+            var read = DataFileReader.Read(from);
+            if (read.Status == DataFileStatus.Missing)
                 continue;
-            File.Copy(from, to, overwrite: false);
+            if (read.IsRead)
+            {
+                using var copy = new FileStream(to, FileMode.CreateNew, FileAccess.Write, FileShare.None, bufferSize: 0);
+                copy.Write(read.Bytes);
+                copy.Flush(flushToDisk: true);
+            }
+            else
+            {
+                // A pipe, a link or an outsized file is kept as it stands, renamed: copying it could block,
+                // follow the link or never end.
+                File.Move(from, to, overwrite: false);
+            }
+
             kept.Add(Path.GetFileName(to));
         }
 

@@ -1,5 +1,6 @@
 using System.Text;
 using System.Text.Json;
+using Tumblecart.Engine.Storage;
 
 namespace Tumblecart.Desktop;
 
@@ -36,25 +37,8 @@ public static class SettingsFile
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
+            if (!TryReadText(path, problems, out var text))
                 return values;
-            if (info.Length > MaxBytes)
-            {
-                problems.Add($"it is larger than {MaxBytes / 1024} KiB");
-                return values;
-            }
-
-            string text;
-            try
-            {
-                text = StrictUtf8.GetString(File.ReadAllBytes(path));
-            }
-            catch (DecoderFallbackException)
-            {
-                problems.Add("it is not valid UTF-8 text");
-                return values;
-            }
 
             using var document = JsonDocument.Parse(text, Strict);
             if (document.RootElement.ValueKind != JsonValueKind.Object)
@@ -73,6 +57,12 @@ public static class SettingsFile
                     JsonValueKind.False => "false",
                     _ => null,
                 };
+                if (LaunchSettings.FileOptions.Contains(member.Name) && value is null)
+                {
+                    problems.Add($"'{LaunchSettings.Shown(member.Name)}' needs a string, a number or true/false, not {Article(member.Value.ValueKind)}");
+                    continue;
+                }
+
                 if (!LaunchSettings.FileOptions.Contains(member.Name) || value is null)
                 {
                     problems.Add($"'{LaunchSettings.Shown(member.Name)}' is not a setting it can hold (settings: {string.Join(", ", LaunchSettings.FileOptions)})");
@@ -90,4 +80,61 @@ public static class SettingsFile
 
         return values;
     }
+
+    // The player writes this file and the game never does, so a link to it is followed; what it leads
+    // to must be a regular file of at most MaxBytes. A pipe, a device or a folder there is moved aside,
+    // so it cannot hang or flood the next start either.
+    private static bool TryReadText(string path, List<string> problems, out string text)
+    {
+        text = "";
+        var target = path;
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            var final = File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (final is null || (!final.Exists && !Directory.Exists(final.FullName)))
+            {
+                problems.Add("it is a link to " + (final?.FullName ?? "nothing") + ", which does not exist");
+                return false;
+            }
+
+            target = final.FullName;
+        }
+
+        var read = DataFileReader.Read(target, MaxBytes);
+        switch (read.Status)
+        {
+            case DataFileStatus.Missing:
+                return false;
+            case DataFileStatus.TooLarge:
+                problems.Add($"it is larger than {MaxBytes / 1024} KiB");
+                return false;
+            case DataFileStatus.Unusable when !Directory.Exists(path):
+                var aside = SafeLoader.MoveAside(path);
+                problems.Add(read.Problem + (aside is null ? "" : "; moved it to " + Path.GetFileName(aside)));
+                return false;
+            case DataFileStatus.Read:
+                break;
+            default:
+                problems.Add(read.Problem);
+                return false;
+        }
+
+        try
+        {
+            text = StrictUtf8.GetString(read.Bytes);
+            return true;
+        }
+        catch (DecoderFallbackException)
+        {
+            problems.Add("it is not valid UTF-8 text");
+            return false;
+        }
+    }
+
+    private static string Article(JsonValueKind kind) => kind switch
+    {
+        JsonValueKind.Array => "an array",
+        JsonValueKind.Object => "an object",
+        _ => "null",
+    };
 }

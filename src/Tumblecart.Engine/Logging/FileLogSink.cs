@@ -26,6 +26,7 @@ public sealed class FileLogSink : ILogSink, IDisposable
     private DateTimeOffset _retryAt;
     private DateTimeOffset _checkAt;
     private long _dropped;
+    private bool _failing;
     private bool _disposed;
 
     /// <summary>
@@ -162,10 +163,8 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return false;
         }
 
-        var dropped = _dropped;
-        _dropped = 0;
-        var note = "Log: writing to " + Path + " again; " + dropped.ToString(CultureInfo.InvariantCulture) + " line(s) were lost.";
-        Report(note);
+        // A full disk still lets the file be opened: writing works again only once this line is in.
+        var note = "Log: writing to " + Path + " again; " + _dropped.ToString(CultureInfo.InvariantCulture) + " line(s) were lost.";
         try
         {
             _stream.Write(Utf8.GetBytes(now.ToString("HH:mm:ss.fff", CultureInfo.InvariantCulture) + " " + LevelName(LogLevel.Warning) + " " + note + Environment.NewLine));
@@ -176,13 +175,20 @@ public sealed class FileLogSink : ILogSink, IDisposable
             return false;
         }
 
+        _dropped = 0;
+        _failing = false;
+        Report(note);
         return true;
     }
 
+    // Said once per failure, however many retries fail after it.
     private void Fail(Exception ex)
     {
         CloseStream();
         _retryAt = _clock.GetUtcNow() + RetryInterval;
+        if (_failing)
+            return;
+        _failing = true;
         Report("Log: cannot write " + Path + " (" + ex.Message + "); log lines are dropped until it works again.");
     }
 

@@ -8,7 +8,7 @@ namespace Tumblecart.Engine.Logging;
 /// Opens a log file for appending without ever writing through a symbolic link, and keeps the previous
 /// run's file before a new one starts.
 /// </summary>
-internal static partial class LogFileOpener
+public static partial class LogFileOpener
 {
     private const string AsideMarker = ".corrupt-";
 

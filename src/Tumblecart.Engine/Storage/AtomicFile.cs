@@ -122,17 +122,13 @@ public static class AtomicFile
 
     private static void RotateToBackup(string path, Func<byte[], bool>? isValid)
     {
-        byte[] current;
-        try
-        {
-            current = File.ReadAllBytes(path);
-        }
-        catch (FileNotFoundException)
-        {
+        var read = DataFileReader.Read(path);
+        if (read.Status == DataFileStatus.Missing)
             return;
-        }
-
-        var valid = current.Length > 0 && (isValid is null || Accepts(isValid, current));
+        if (read.Status == DataFileStatus.Failed)
+            throw new IOException(read.Problem);
+        var current = read.Bytes;
+        var valid = read.IsRead && current.Length > 0 && (isValid is null || Accepts(isValid, current));
         if (!valid)
         {
             // A damaged main must never push out the last good backup.

@@ -41,6 +41,9 @@ public sealed partial class DataFolderLock : IDisposable
         // The lock is written to, so a link planted in its place must not be followed.
         if (new FileInfo(path).LinkTarget is not null)
             File.Delete(path);
+        // A pipe or a device there cannot hold a lock or a process id (and a pipe would block the open).
+        if (DataFileReader.NotARegularFile(path) is { } what)
+            throw new IOException(FileName + " cannot be used as the lock: " + what + ".");
 
         FileStream stream;
         try

@@ -21,6 +21,7 @@ public sealed class PreferenceStore
     private readonly Lock _lock = new();
     private readonly Lock _saveLock = new();
     private bool _dirty;
+    private int _failedSaves;
 
     /// <summary>Loads the store from <paramref name="path"/> (or starts empty); never throws for a damaged file.</summary>
     public PreferenceStore(string path)
@@ -124,6 +125,9 @@ public sealed class PreferenceStore
         try
         {
             AtomicFile.Write(Path, bytes, static current => AtomicFile.TryDecode(current, out var text) && TryParse(text));
+            if (_failedSaves > 0)
+                Logging.Log.Warning("Storage: saving " + System.IO.Path.GetFileName(Path) + " works again.");
+            _failedSaves = 0;
             return true;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
@@ -131,7 +135,12 @@ public sealed class PreferenceStore
             // Any failure keeps the old file and the changes in memory for the next try.
             lock (_lock)
                 _dirty = true;
-            Logging.Log.Error("Storage: could not save " + System.IO.Path.GetFileName(Path) + ": " + ex.Message);
+            // Once per spell of failures; the rest go to the log file only.
+            var line = "Storage: could not save " + System.IO.Path.GetFileName(Path) + ": " + ex.Message;
+            if (_failedSaves++ == 0)
+                Logging.Log.Error(line);
+            else
+                Logging.Log.Info(line);
             return false;
         }
     }

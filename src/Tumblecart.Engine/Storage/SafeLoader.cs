@@ -49,11 +49,11 @@ public static class SafeLoader
         AtomicFile.CleanStrayTemporariesOnce(path);
 
         var backupPath = AtomicFile.BackupPath(path);
-        if (!File.Exists(path) && !Directory.Exists(path))
+        if (!Exists(path))
         {
             // A backup without its main file means a recovery that could not write the main back;
             // starting fresh would let the next save rotate the last good copy away.
-            if (File.Exists(backupPath) && TryReadAndParse(backupPath, parseAndValidate, out var kept, out _, out _))
+            if (Exists(backupPath) && TryReadAndParse(backupPath, parseAndValidate, out var kept, out _, out _))
             {
                 if (Mend(backupPath, path, kept!, repair, time))
                     return new LoadResult<T>(kept!, LoadOutcome.RecoveredFromBackup, null);
@@ -73,35 +73,51 @@ public static class SafeLoader
             return new LoadResult<T>(value!, mended ? LoadOutcome.Repaired : LoadOutcome.Loaded, null);
         }
 
+        // One warning tells what was found, where it went and what serves instead.
         string? quarantined = null;
+        string said;
         if (readable)
         {
             quarantined = Quarantine(path, path, time);
-            Log.Warning("Storage: " + name + " is damaged (" + problem + ")" +
-                (quarantined is null ? "; it could not be moved aside." : "; moved it to " + Path.GetFileName(quarantined) + "."));
+            said = "Storage: " + name + " is damaged (" + problem + ")" +
+                (quarantined is null ? "; it could not be moved aside" : "; moved it to " + Path.GetFileName(quarantined));
         }
         else
         {
             Log.Error("Storage: " + name + " could not be read (" + problem + ").");
+            said = "Storage: " + name;
         }
 
-        if (File.Exists(backupPath))
+        if (Exists(backupPath))
         {
-            if (TryReadAndParse(backupPath, parseAndValidate, out var backup, out var backupProblem, out _))
+            if (TryReadAndParse(backupPath, parseAndValidate, out var backup, out var backupProblem, out var backupReadable))
             {
                 // Only write the backup back once the damaged file is safely aside; a mended backup
                 // reaches the main file with the caller's next save instead.
                 if (!Mend(backupPath, path, backup!, repair, time) && quarantined is not null)
                     RestoreMain(path, backupPath);
-                Log.Warning("Storage: " + name + " was recovered from its backup.");
+                Log.Warning(said + (readable ? "; recovered from its backup." : " was recovered from its backup."));
                 return new LoadResult<T>(backup!, LoadOutcome.RecoveredFromBackup, quarantined);
             }
 
-            Log.Warning("Storage: the backup " + Path.GetFileName(backupPath) + " is damaged too (" + backupProblem + ").");
+            // Moved aside too: the next save would otherwise rotate over it and lose the evidence.
+            var movedBackup = backupReadable ? Quarantine(backupPath, path, time) : null;
+            Log.Warning("Storage: the backup " + Path.GetFileName(backupPath) + " is damaged too (" + backupProblem + ")" +
+                (movedBackup is null ? "." : "; moved it to " + Path.GetFileName(movedBackup) + "."));
         }
 
-        Log.Warning("Storage: " + name + " was reset to defaults.");
+        Log.Warning(said + (readable ? "; reset to defaults." : " was reset to defaults."));
         return new LoadResult<T>(defaults(), LoadOutcome.ResetToDefaults, quarantined);
+    }
+
+    /// <summary>
+    /// Moves whatever stands at <paramref name="path"/> (a link itself, not its target) to the quarantine
+    /// name, as a damaged file is; returns the new path, or null when it could not be moved (logged).
+    /// </summary>
+    public static string? MoveAside(string path, TimeProvider? clock = null)
+    {
+        path = Path.GetFullPath(path);
+        return Quarantine(path, path, clock ?? TimeProvider.System);
     }
 
     /// <summary>The quarantined copies of <paramref name="path"/>, newest first.</summary>
@@ -129,24 +145,27 @@ public static class SafeLoader
         return copies;
     }
 
+    // Anything at the path counts, a dangling link included: it is moved aside, not written through.
+    private static bool Exists(string path) =>
+        File.Exists(path) || Directory.Exists(path) || new FileInfo(path).LinkTarget is not null;
+
     private static int StampLength => "yyyyMMddTHHmmssfffZ".Length;
 
     private static bool TryReadAndParse<T>(string path, Func<string, T> parseAndValidate, out T? value, out string problem, out bool readable)
     {
         value = default;
-        readable = false;
-        byte[] bytes;
-        try
+        var read = DataFileReader.Read(path);
+        // A pipe, a link, a device or an outsized file is moved aside like damaged contents; a folder
+        // may hold someone's files and stays where it is.
+        readable = read.Status is DataFileStatus.Read or DataFileStatus.TooLarge
+            || (read.Status == DataFileStatus.Unusable && !Directory.Exists(path));
+        if (!read.IsRead)
         {
-            bytes = File.ReadAllBytes(path);
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = ex.Message;
+            problem = read.Problem;
             return false;
         }
 
-        readable = true;
+        var bytes = read.Bytes;
         if (!AtomicFile.TryDecode(bytes, out var text))
         {
             problem = "not valid UTF-8";
@@ -198,7 +217,7 @@ public static class SafeLoader
     private static void CheckBackup<T>(string mainPath, string backupPath, Func<string, T> parseAndValidate,
         Func<T, IReadOnlyList<string>>? repair, TimeProvider clock)
     {
-        if (!File.Exists(backupPath))
+        if (!Exists(backupPath))
             return;
         if (TryReadAndParse(backupPath, parseAndValidate, out var backup, out var problem, out var readable))
         {
@@ -270,8 +289,11 @@ public static class SafeLoader
     {
         try
         {
+            var backup = DataFileReader.Read(backupPath);
+            if (!backup.IsRead)
+                throw new IOException(backup.Problem);
             // The main file is gone (quarantined), so this write leaves the backup as it is.
-            AtomicFile.Write(path, File.ReadAllBytes(backupPath));
+            AtomicFile.Write(path, backup.Bytes);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {

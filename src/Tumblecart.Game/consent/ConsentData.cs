@@ -62,12 +62,13 @@ public sealed class ConsentData
     public string ToJson() =>
         "{\"age\":" + age.ToString(System.Globalization.CultureInfo.InvariantCulture) + ",\"consentGiven\":" + (consentGiven ? "true" : "false") + "}";
 
-    /// <summary>Reads a stored record; null when the text is not one (not JSON, or a member of the wrong type).</summary>
+    /// <summary>Reads a stored record; null when the text is not one (not JSON, a repeated member, or a member of the wrong type).</summary>
     public static ConsentData? Parse(string text)
     {
         try
         {
-            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4 });
+            // A repeated member makes the record ambiguous (which consent was meant?), so it does not count.
+            using var document = JsonDocument.Parse(text, new JsonDocumentOptions { MaxDepth = 4, AllowDuplicateProperties = false });
             var root = document.RootElement;
             if (root.ValueKind != JsonValueKind.Object)
                 return null;

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using System.Text;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Core;
 
@@ -28,10 +29,20 @@ public static class SaveSystem
         {
             AtomicFile.Write(savePath, JsonRecord.Serialize(data, pretty: true), IsSoundFile);
             Log.Info("SaveSystem: Saved Data to JSON");
+            var failures = PerHost<SaveFailures>.Get();
+            if (failures.Count > 0)
+                Log.Warning("SaveSystem: saving works again (" + failures.Count + " save(s) had failed)");
+            failures.Count = 0;
         }
         catch (Exception ex) when (ex is not OutOfMemoryException)
         {
-            Log.Error("SaveSystem: could not save (" + ex.GetType().Name + ": " + Shorten(ex.Message) + "); the last good save is kept and the next save tries again");
+            // Told once per spell of failures: a full disk refuses every save, and the player needs the news once.
+            var failures = PerHost<SaveFailures>.Get();
+            var line = "SaveSystem: could not save (" + ex.GetType().Name + ": " + Shorten(ex.Message) + "); the last good save is kept and the next save tries again";
+            if (failures.Count++ == 0)
+                Log.Error(line);
+            else
+                Log.Info(line);
         }
     }
 
@@ -94,6 +105,11 @@ public static class SaveSystem
         {
             return false;
         }
+    }
+
+    private sealed class SaveFailures
+    {
+        public int Count;
     }
 
     private static string Shorten(string text) => text.Length <= 200 ? text : text[..200] + "…";

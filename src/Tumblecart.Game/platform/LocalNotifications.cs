@@ -15,6 +15,18 @@ public sealed class LocalNotifications
     public const string AssetName = "LocalNotifications";
     public const string FileName = "notifications.json";
 
+    /// <summary>
+    /// The most notifications the schedule holds, the soonest kept (the limit phones put on one app's
+    /// pending notifications); an edited file with thousands is cut to these.
+    /// </summary>
+    public const int MaxScheduled = 64;
+
+    /// <summary>The most notifications delivered in one frame; the rest follow in the next frames.</summary>
+    public const int MaxDeliveredPerPoll = 1;
+
+    /// <summary>The longest title or text repeated in a log line, in characters.</summary>
+    public const int LoggedLength = 80;
+
     private readonly string _path;
     private readonly NotificationRecord _record;
 
@@ -26,10 +38,12 @@ public sealed class LocalNotifications
         _record = SafeLoader.Load(path, Parse, static () => new NotificationRecord()).Value;
         var missed = _record.scheduled.RemoveAll(n => n.fireTime <= now);
         if (missed > 0)
-        {
             Log.Info("Notifications: " + missed + " notification(s) fell due while the game was closed; dropped");
+        var over = TrimToSoonest();
+        if (over > 0)
+            Log.Warning("Notifications: the schedule held " + over + " more than the " + MaxScheduled + " it keeps; dropped the latest");
+        if (missed > 0 || over > 0)
             Save();
-        }
     }
 
     /// <summary>Shows a due notification on the desktop (title, text); none in tests and where the desktop has no notifier.</summary>
@@ -80,9 +94,16 @@ public sealed class LocalNotifications
     {
         if (!IsEnabled(channelId))
             return false;
-        _record.scheduled.Add(new ScheduledNotification { title = title, text = text, fireTime = fireTime, channelId = channelId });
+        var scheduled = new ScheduledNotification { title = title, text = text, fireTime = fireTime, channelId = channelId };
+        _record.scheduled.Add(scheduled);
+        if (TrimToSoonest() > 0 && !_record.scheduled.Contains(scheduled))
+        {
+            Log.Info("Notifications: the schedule is full (" + MaxScheduled + "); \"" + Shown(title) + "\" falls after all of them and was not kept");
+            return false;
+        }
+
         Save();
-        Log.Info("Notifications: scheduled \"" + title + "\" for " + fireTime.ToString("s", System.Globalization.CultureInfo.InvariantCulture));
+        Log.Info("Notifications: scheduled \"" + Shown(title) + "\" for " + fireTime.ToString("s", System.Globalization.CultureInfo.InvariantCulture));
         return true;
     }
 
@@ -108,14 +129,56 @@ public sealed class LocalNotifications
 
         if (due is null)
             return;
+        // The soonest first, a few a frame, so a pile of due ones never floods the screen and the desktop at once.
+        if (due.Count > MaxDeliveredPerPoll)
+            due = due.OrderBy(static n => n.fireTime).Take(MaxDeliveredPerPoll).ToList();
         _record.scheduled.RemoveAll(due.Contains);
         Save();
         foreach (var n in due)
         {
-            Log.Info("Notifications: delivered \"" + n.title + "\"");
+            Log.Info("Notifications: delivered \"" + Shown(n.title) + "\"");
             Delivered?.Invoke(n);
             DesktopNotifier?.Invoke(n.title, n.text);
         }
+    }
+
+    /// <summary>
+    /// A title or text as a log line repeats it: on one line (line breaks and other control characters
+    /// written as escapes, so no text can forge a line of its own) and cut to <see cref="LoggedLength"/>.
+    /// </summary>
+    public static string Shown(string text)
+    {
+        var shown = new System.Text.StringBuilder(Math.Min(text.Length, LoggedLength) + 16);
+        var i = 0;
+        for (; i < text.Length && i < LoggedLength; i++)
+        {
+            var c = text[i];
+            if (c == '\n')
+                shown.Append("\\n");
+            else if (c == '\r')
+                shown.Append("\\r");
+            else if (char.IsControl(c) || c is '\u2028' or '\u2029')
+                shown.Append("\\u").Append(((int)c).ToString("x4", System.Globalization.CultureInfo.InvariantCulture));
+            else
+                shown.Append(c);
+        }
+
+        if (i < text.Length)
+            shown.Append("… (").Append(text.Length.ToString(System.Globalization.CultureInfo.InvariantCulture)).Append(" characters)");
+        return shown.ToString();
+    }
+
+    // Keeps the MaxScheduled soonest entries; returns how many were dropped.
+    private int TrimToSoonest()
+    {
+        var over = _record.scheduled.Count - MaxScheduled;
+        if (over <= 0)
+            return 0;
+        // A stable sort keeps the order of entries due at the same time.
+        var kept = _record.scheduled.OrderBy(static n => n.fireTime).Take(MaxScheduled).ToList();
+        _record.scheduled.Clear();
+        _record.scheduled.AddRange(kept);
+        return over;
     }
 
     private void Save()

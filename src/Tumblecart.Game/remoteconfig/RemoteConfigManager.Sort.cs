@@ -50,7 +50,8 @@ public sealed partial class RemoteConfigManager
         JsonNode? root;
         try
         {
-            root = JsonNode.Parse(value, documentOptions: new JsonDocumentOptions { MaxDepth = MaxValueDepth });
+            // A repeated member is refused here: the tree would otherwise throw when it is first walked.
+            root = JsonNode.Parse(value, documentOptions: new JsonDocumentOptions { MaxDepth = MaxValueDepth, AllowDuplicateProperties = false });
         }
         catch (JsonException ex)
         {

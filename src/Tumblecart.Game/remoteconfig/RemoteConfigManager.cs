@@ -124,6 +124,12 @@ public sealed partial class RemoteConfigManager : Component
 
         if (SortData())
             PerHost<ServiceEvents>.Get().OnCompleteSync?.Invoke();
+        else if (cloud.LastFetchStatus == FetchStatus.Success)
+        {
+            // Values that abandon the sort are not kept: later starts serve the earlier ones and fetch again.
+            cloud.RejectActivated();
+            Log.Info("RCM: the fetched configuration could not be used; keeping the earlier values.");
+        }
     }
 
     /// <summary>The first initialised object registered under <paramref name="parameter"/> (its release key); null when none.</summary>

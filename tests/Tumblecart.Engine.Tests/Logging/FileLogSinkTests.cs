@@ -90,6 +90,34 @@ public sealed class FileLogSinkTests
     }
 
     [Fact]
+    public void A_full_disk_that_still_opens_the_file_is_reported_once_not_at_every_retry()
+    {
+        // /dev/full opens and refuses every write with ENOSPC, as a full disk does; the real file takes over once it is "freed".
+        using var folder = new TempFolder();
+        var clock = new ManualClock(Noon);
+        var full = true;
+        var problems = new List<string>();
+        File.WriteAllText(folder.File("game.log"), "");
+        using var sink = new FileLogSink(folder.File("game.log"), null, clock, problems.Add,
+            path => full ? new FileStream("/dev/full", FileMode.Open, FileAccess.Write, FileShare.ReadWrite, bufferSize: 0) : LogFileOpener.OpenForAppend(path));
+
+        for (var retry = 0; retry < 7; retry++)
+        {
+            sink.Write(LogLevel.Info, "lost " + retry);
+            clock.Now += FileLogSink.RetryInterval;
+        }
+
+        Assert.False(sink.IsWriting);
+        Assert.Contains("No space left on device", Assert.Single(problems), StringComparison.Ordinal);
+
+        full = false;
+        sink.Write(LogLevel.Info, "back");
+        Assert.Equal(2, problems.Count);
+        Assert.Contains("7 line(s) were lost", problems[1], StringComparison.Ordinal);
+        Assert.Equal(2, File.ReadAllLines(folder.File("game.log")).Length);
+    }
+
+    [Fact]
     public void A_removed_folder_is_noticed_reported_once_and_the_log_starts_again_when_the_folder_is_back()
     {
         using var root = new TempFolder();

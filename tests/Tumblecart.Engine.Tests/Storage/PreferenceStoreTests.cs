@@ -175,4 +175,24 @@ public sealed class PreferenceStoreTests
         Assert.True(prefs.Save());
         Assert.Equal(3, new PreferenceStore(path).GetInt("volume"));
     }
+
+    [Fact]
+    public void A_spell_of_failed_saves_is_reported_once_and_its_end_too()
+    {
+        using var host = new Tumblecart.Engine.Hosting.HeadlessHost();
+        using var dir = new TempFolder();
+        var path = dir.File("prefs.json");
+        var prefs = new PreferenceStore(path);
+        Directory.CreateDirectory(path);
+        for (var i = 0; i < 4; i++)
+        {
+            prefs.SetInt("volume", i);
+            Assert.False(prefs.Save());
+        }
+
+        Assert.Single(host.Log.Lines, l => l.Level == Tumblecart.Engine.Logging.LogLevel.Error && l.Message.StartsWith("Storage: could not save prefs.json", StringComparison.Ordinal));
+        Directory.Delete(path);
+        Assert.True(prefs.Save());
+        Assert.Single(host.Log.Lines, l => l.Level == Tumblecart.Engine.Logging.LogLevel.Warning && l.Message == "Storage: saving prefs.json works again.");
+    }
 }

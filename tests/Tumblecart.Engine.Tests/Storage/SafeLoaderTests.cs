@@ -159,7 +159,9 @@ public sealed partial class SafeLoaderTests
         Assert.Equal(LoadOutcome.ResetToDefaults, result.Outcome);
         Assert.Equal(0, result.Value.Coins);
         Assert.Equal("""{"Coins":5,"Coins":6}""", File.ReadAllText(result.QuarantinedPath!));
-        Assert.Equal("\0\0\0\0", File.ReadAllText(dir.File("savedata.json.bak")));
+        // The damaged backup is moved aside too, or the next save would rotate over it.
+        Assert.False(File.Exists(dir.File("savedata.json.bak")));
+        Assert.Equal(["\0\0\0\0", """{"Coins":5,"Coins":6}"""], SafeLoader.QuarantinedCopies(dir.File("savedata.json")).Select(File.ReadAllText));
         Assert.False(File.Exists(dir.File("savedata.json")));
         Assert.Contains(host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("reset to defaults", StringComparison.Ordinal));
     }

@@ -51,6 +51,8 @@ public sealed class LaunchSettingsTests
     [InlineData("--region", "deu", "--region needs three capital letters")]
     [InlineData("--region", "DE", "--region needs three capital letters")]
     [InlineData("--remote-config", "", "--remote-config needs an http or https URL")]
+    [InlineData("--data-dir", "", "--data-dir needs the path of a folder")]
+    [InlineData("--data-dir", "  ", "--data-dir needs the path of a folder")]
     [InlineData("--attribution-key", "key with spaces", "--attribution-key needs letters and digits")]
     [InlineData("--cloud-status", "Available", "--cloud-status, --fetch-pending and --social-init are development options")]
     [InlineData("--iap-fail", "sometimes", "--iap-fail needs on or off")]

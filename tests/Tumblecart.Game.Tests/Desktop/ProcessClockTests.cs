@@ -13,10 +13,12 @@ public sealed class ProcessClockTests
         Thread.Sleep(30);
         using var process = Process.GetCurrentProcess();
         var start = process.StartTime.ToUniversalTime();
+        var before = (TimeProvider.System.GetUtcNow().UtcDateTime - start).TotalMilliseconds;
         var now = ProcessClock.MillisecondsSinceStart;
-        var theirs = (TimeProvider.System.GetUtcNow().UtcDateTime - start).TotalMilliseconds;
+        var after = (TimeProvider.System.GetUtcNow().UtcDateTime - start).TotalMilliseconds;
 
         Assert.True(now - ProcessClock.MillisecondsAt(moment) >= 30);
-        Assert.InRange(theirs - now, 0, 50);   // read one after the other, from the same start
+        // From the same start, between the two readings around it, however long the thread waited between them.
+        Assert.InRange(now, before - 1, after + 1);
     }
 }

@@ -8,18 +8,19 @@ namespace Tumblecart.Game.Tests.Rewards;
 /// <summary>The bonus round: the order prizes come in, the shots, the refill offer and how the round ends.</summary>
 public sealed class LootStackTests
 {
+    // The top prize comes first or second; which of the two is the seed's draw.
     [Theory]
-    [InlineData(1)]
-    [InlineData(2)]
-    [InlineData(3)]
-    [InlineData(4)]
-    [InlineData(5)]
-    [InlineData(6)]
-    public void Level_15_reveals_the_top_prize_first_or_second_and_announces_a_skin(int seed)
+    [InlineData(1, 0)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    [InlineData(4, 1)]
+    [InlineData(5, 0)]
+    [InlineData(6, 1)]
+    public void Level_15_reveals_the_top_prize_first_or_second_and_announces_a_skin(int seed, int topAt)
     {
         using var round = new BonusRound(level: 15, seed: seed);
         var stack = round.Stack;
-        Assert.Contains(stack.orderValues.IndexOf(stack.highVal), new[] { 0, 1 });
+        Assert.Equal(topAt, stack.orderValues.IndexOf(stack.highVal));
         Assert.Equal(stack.rewardValues.Order(), stack.orderValues.Order());
         Assert.NotNull(stack.skinUnlock);
         Assert.Equal(Rarity.epic, stack.skinUnlock!.data.rarity);
@@ -193,7 +194,11 @@ public sealed class LootStackTests
         launcher.Launch();
         round.Game.Host.RunUntil(() => round.Stack.rewards.Count < 9, 3 * 60, "a crate to open");
         Assert.Equal(2, round.Stack.shotsLeft);
-        Assert.True(round.Manager.bonusThisSession > 0 || round.Stack.skinUnlock is not null);
+        // The seeded round: the aimed crate opens first and pays the first prize of the reveal order, 25 coins; a level-5 stack holds no skin.
+        Assert.DoesNotContain(crate, round.Stack.rewards);
+        Assert.Equal(25, round.Stack.orderValues[0]);
+        Assert.Equal(25, round.Manager.bonusThisSession);
+        Assert.Null(round.Stack.skinUnlock);
     }
 
     [Fact]

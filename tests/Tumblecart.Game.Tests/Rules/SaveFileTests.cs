@@ -194,6 +194,44 @@ public sealed class SaveFileTests
         }
     }
 
+    [Theory]
+    [InlineData(true, 3, 50)]
+    [InlineData(false, 1, 0)]
+    public void A_garbage_level_key_touches_only_a_save_that_has_not_migrated(bool migrated, int level, int coins)
+    {
+        // The migration runs for a save without "retroacted" (as an old version left it) and reads the old
+        // keys as they are: a level key that is no number gives the lowest level, a missing coins key 0.
+        using var game = new DuelGame(prepareFolder: folder =>
+        {
+            File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), JsonRecord.Serialize(new SaveData { level = 3, coins = 50, retroacted = migrated }, pretty: true));
+            using var host = new Engine.Hosting.HeadlessHost(new Engine.Hosting.EngineOptions { DataFolder = new DataFolder(folder) });
+            Preferences.SetString("Level", "garbage");
+        });
+
+        Assert.Equal((level, coins), (game.Manager.Level, game.Manager.Coins));
+        Assert.Equal((level, coins, true), (game.ReadSave().level, game.ReadSave().coins, game.ReadSave().retroacted));
+        Assert.Equal(!migrated, game.Host.Log.Lines.Any(l => l.Level == LogLevel.Warning && l.Message.StartsWith("GameManager: ", StringComparison.Ordinal) && l.Message.Contains("Level", StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void A_disk_that_refuses_every_save_is_reported_once_and_its_recovery_too()
+    {
+        using var game = new DuelGame();
+        File.Delete(game.SavePath);
+        Directory.CreateDirectory(game.SavePath);   // every save's rename now fails on the real file system
+        for (var i = 0; i < 5; i++)
+            game.Manager.SaveGame();
+
+        bool Failure((LogLevel Level, string Message) l) => l.Message.StartsWith("SaveSystem: could not save", StringComparison.Ordinal);
+        Assert.Single(game.Host.Log.Lines, l => Failure(l) && l.Level == LogLevel.Error);
+        Assert.Equal(4, game.Host.Log.Lines.Count(l => Failure(l) && l.Level == LogLevel.Info));
+
+        Directory.Delete(game.SavePath);
+        game.Manager.SaveGame();
+        Assert.Single(game.Host.Log.Lines, l => l.Level == LogLevel.Warning && l.Message == "SaveSystem: saving works again (5 save(s) had failed)");
+        Assert.Equal(1, game.ReadSave().level);
+    }
+
     private const string Garbage = "{\"level\": 3, \"coins\": !!! not json";
 
     [Fact]

@@ -85,12 +85,16 @@ public sealed class ConsentTests : IDisposable
     [InlineData("{broken")]
     [InlineData("""{"age":"ten","consentGiven":false}""")]
     [InlineData("[]")]
+    [InlineData("""{"age":10,"consentGiven":false,"age":30,"consentGiven":true}""")]
     public void A_damaged_stored_record_is_logged_and_replaced_by_a_new_stored_one(string stored)
     {
         using var run = new ServicesRig(_folder, _clock, region: "DEU", prepare: host => host.Preferences.SetString(ConsentData.ConsentDataPrefsKey, stored));
         Assert.Equal(-1, ConsentManager.Main!.ConsentData.age);
         Assert.Contains(run.Lines, l => l.StartsWith("ConsentManager: the stored consent record could not be read", StringComparison.Ordinal));
         Assert.Equal("""{"age":-1,"consentGiven":false}""", new PreferenceStore(PrefsPath).GetString(ConsentData.ConsentDataPrefsKey));
+        Assert.False(ConsentManager.Main.ConsentData.ValidConsent);
+        run.RunUntil(() => ConsentManager.Main!.IsInitialized, "the consent manager");
+        Assert.Contains("Consent: False\n{\"age\":-1,\"consentGiven\":false}", run.Lines);
     }
 
     [Fact]

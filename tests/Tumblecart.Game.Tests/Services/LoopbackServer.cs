@@ -25,15 +25,30 @@ internal sealed class LoopbackServer : IDisposable
     /// <summary>Seconds the server waits before it answers.</summary>
     public double DelaySeconds { get; set; }
 
-    private volatile string _response = "";
+    private volatile byte[] _response = [];
+    private volatile bool _stall;
 
-    public void Respond(int status, string body, params string[] headers)
+    public void Respond(int status, string body, params string[] headers) => Respond(status, Encoding.UTF8.GetBytes(body), headers);
+
+    /// <summary>Answers with <paramref name="body"/> as bytes (they need not be UTF-8), announcing its length.</summary>
+    public void Respond(int status, byte[] body, params string[] headers) => Answer(status, body, announceLength: true, stall: false, headers);
+
+    /// <summary>Answers with <paramref name="body"/> and no Content-Length: the end of the body is the end of the connection.</summary>
+    public void RespondUnannounced(int status, byte[] body) => Answer(status, body, announceLength: false, stall: false, []);
+
+    /// <summary>Sends the headers of a 100-byte answer and then nothing more, holding the connection open.</summary>
+    public void StallAfterHeaders() => Answer(200, new byte[100], announceLength: true, stall: true, []);
+
+    private void Answer(int status, byte[] body, bool announceLength, bool stall, string[] headers)
     {
-        var bytes = Encoding.UTF8.GetByteCount(body);
-        var head = new StringBuilder($"HTTP/1.1 {status} Answer\r\nContent-Type: application/json\r\nContent-Length: {bytes}\r\nConnection: close\r\n");
+        var head = new StringBuilder($"HTTP/1.1 {status} Answer\r\nContent-Type: application/json\r\n");
+        head.Append(announceLength ? $"Content-Length: {body.Length}\r\n" : "").Append("Connection: close\r\n");
         foreach (var header in headers)
             head.Append(header).Append("\r\n");
-        _response = head.Append("\r\n").Append(body).ToString();
+        head.Append("\r\n");
+        var headBytes = Encoding.ASCII.GetBytes(head.ToString());
+        _stall = stall;
+        _response = stall ? headBytes : [.. headBytes, .. body];
     }
 
     private async Task AcceptLoop()
@@ -74,7 +89,9 @@ internal sealed class LoopbackServer : IDisposable
                 Interlocked.Increment(ref _requests);
                 if (DelaySeconds > 0)
                     await Task.Delay(TimeSpan.FromSeconds(DelaySeconds), _stop.Token);
-                await stream.WriteAsync(Encoding.UTF8.GetBytes(_response), _stop.Token);
+                await stream.WriteAsync(_response, _stop.Token);
+                if (_stall)
+                    await Task.Delay(Timeout.Infinite, _stop.Token);
             }
             catch (Exception)
             {

@@ -61,14 +61,18 @@ public sealed class WindowSmokeTests : IDisposable
         }
 
         var (kept, drawn) = (pictures[0], pictures[1]);
-        var differing = 0;
+        var differing = new List<string>();
         for (var y = 0; y < kept.Height; y++)
         {
             for (var x = 0; x < kept.Width; x++)
-                differing += kept.Pixel(x, y) == drawn.Pixel(x, y) ? 0 : 1;
+            {
+                if (kept.Pixel(x, y) != drawn.Pixel(x, y))
+                    differing.Add($"({x}, {y}) kept {kept.Pixel(x, y)} drawn {drawn.Pixel(x, y)}");
+            }
         }
 
-        Assert.Equal(0, differing);
+        // Where they differ, so a failure says what to look at.
+        Assert.True(differing.Count == 0, $"{differing.Count} pixel(s) differ, first {string.Join("; ", differing.Take(8))}");
     }
 
     [Fact]

@@ -15,7 +15,15 @@ public sealed class RemoteConfigCache
     public const string FetchedFileName = "remote-config-fetched.json";
     public const string ActiveFileName = "remote-config-active.json";
 
+    /// <summary>
+    /// The longest a source may hold the fetches off, however far ahead its Retry-After (or an edited file)
+    /// points: a day. A service that throttles one game for longer is misbehaving, and the configuration
+    /// (whose cache lasts half an hour) then stays at most a day old rather than for years.
+    /// </summary>
+    public static readonly TimeSpan LongestThrottle = TimeSpan.FromDays(1);
+
     private readonly string _fetchedPath;
+    private Dictionary<string, string>? _beforeActivation;
     private readonly string _activePath;
     private readonly string _source;
 
@@ -58,10 +66,30 @@ public sealed class RemoteConfigCache
     {
         if (FetchedAt is null)
             return false;
+        _beforeActivation = Active;
         Active = new Dictionary<string, string>(Fetched, StringComparer.Ordinal);
         Write(_activePath, Active, null, null);
         return true;
     }
+
+    /// <summary>Puts back the values active before the last <see cref="Activate"/> and forgets the fetched ones.</summary>
+    public void RejectActivated()
+    {
+        if (_beforeActivation is { } before)
+        {
+            Active = before;
+            _beforeActivation = null;
+            Write(_activePath, Active, null, null);
+        }
+
+        Fetched = [];
+        FetchedAt = null;
+        WriteFetched();
+    }
+
+    /// <summary><paramref name="until"/>, but no later than <see cref="LongestThrottle"/> after <paramref name="now"/>.</summary>
+    public static DateTimeOffset Bounded(DateTimeOffset until, DateTimeOffset now) =>
+        until - now > LongestThrottle ? now + LongestThrottle : until;
 
     private void ReadFetched()
     {
@@ -74,35 +102,35 @@ public sealed class RemoteConfigCache
 
     private void WriteFetched() => Write(_fetchedPath, Fetched, FetchedAt, ThrottledUntil);
 
+    // A file that does not parse is moved aside with a warning (and its backup tried); one written for
+    // another source is sound but counts as empty.
     private Dictionary<string, string> ReadValues(string path, out JsonElement? root)
     {
-        root = null;
+        var stored = SafeLoader.Load(path, Parse, static () => (Source: (string?)null, Values: new Dictionary<string, string>(StringComparer.Ordinal), Root: (JsonElement?)null));
+        root = stored.Value.Source == _source ? stored.Value.Root : null;
+        return stored.Value.Source == _source ? stored.Value.Values : new Dictionary<string, string>(StringComparer.Ordinal);
+    }
+
+    private static (string? Source, Dictionary<string, string> Values, JsonElement? Root) Parse(string text)
+    {
+        using var document = JsonDocument.Parse(text, JsonRecord.DocumentOptions);
+        var r = document.RootElement;
+        if (r.ValueKind != JsonValueKind.Object || !r.TryGetProperty("source", out var source) || source.ValueKind != JsonValueKind.String)
+            throw new JsonException("the file is not an object naming its source");
         var values = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (!File.Exists(path))
-            return values;
-        try
+        if (r.TryGetProperty("values", out var stored))
         {
-            using var document = JsonDocument.Parse(File.ReadAllText(path), new JsonDocumentOptions { MaxDepth = 4 });
-            var r = document.RootElement;
-            if (r.ValueKind != JsonValueKind.Object || !r.TryGetProperty("source", out var source) || source.GetString() != _source)
-                return values;
-            if (r.TryGetProperty("values", out var stored) && stored.ValueKind == JsonValueKind.Object)
+            if (stored.ValueKind != JsonValueKind.Object)
+                throw new JsonException("\"values\" is not an object");
+            foreach (var member in stored.EnumerateObject())
             {
-                foreach (var member in stored.EnumerateObject())
-                {
-                    if (member.Value.ValueKind == JsonValueKind.String)
-                        values[member.Name] = member.Value.GetString()!;
-                }
+                if (member.Value.ValueKind != JsonValueKind.String)
+                    throw new JsonException("the value of \"" + member.Name + "\" is not a string");
+                values[member.Name] = member.Value.GetString()!;
             }
-
-            root = r.Clone();
-        }
-        catch (Exception ex) when (ex is JsonException or IOException or UnauthorizedAccessException or InvalidOperationException)
-        {
-            Log.Warning("Skyvault: could not read " + Path.GetFileName(path) + " (" + ex.Message + "); starting without it");
         }
 
-        return values;
+        return (source.GetString(), values, r.Clone());
     }
 
     private static DateTimeOffset? ReadTime(JsonElement root, string name) =>

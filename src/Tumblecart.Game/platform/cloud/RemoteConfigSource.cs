@@ -1,6 +1,7 @@
 using System.Net;
-using System.Text;
 using System.Text.Json;
+using System.Text.Unicode;
+using Tumblecart.Engine.Storage;
 
 namespace Tumblecart.Game.Platform;
 
@@ -45,7 +46,7 @@ public sealed class RemoteConfigSource
         {
             if (!Uri.TryCreate(text, UriKind.Absolute, out var url) || url.Scheme is not ("http" or "https") || url.Host.Length == 0)
                 return null;
-            return new RemoteConfigSource(url, null, url.AbsoluteUri);
+            return new RemoteConfigSource(url, null, WithoutUserInfo(url));
         }
 
         try
@@ -70,7 +71,7 @@ public sealed class RemoteConfigSource
             timeout.CancelAfter(TimeSpan.FromSeconds(settings.ReadTimeoutSeconds));
             return Url is not null
                 ? await LoadUrlAsync(Url, settings, timeout.Token).ConfigureAwait(false)
-                : await LoadFileAsync(File!, settings.MaxBytes, timeout.Token).ConfigureAwait(false);
+                : LoadFile(File!, settings.MaxBytes);
         }
         catch (OperationCanceledException)
         {
@@ -110,14 +111,32 @@ public sealed class RemoteConfigSource
         return bytes is null ? FetchAnswer.Invalid("too large") : ParseValues(bytes);
     }
 
-    private static async Task<FetchAnswer> LoadFileAsync(string path, int maxBytes, CancellationToken cancel)
+    // The path was given by the player, so a link there is followed; what it leads to must be a regular
+    // file, read without blocking on a pipe and no further than the cap.
+    private static FetchAnswer LoadFile(string path, int maxBytes)
     {
-        if (!System.IO.File.Exists(path))
-            return FetchAnswer.Other("no such file");
-        await using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read, 4096, useAsync: true);
-        var bytes = await ReadCappedAsync(stream, maxBytes, cancel).ConfigureAwait(false);
-        return bytes is null ? FetchAnswer.Invalid("too large") : ParseValues(bytes);
+        var target = path;
+        if (new FileInfo(path).LinkTarget is not null)
+        {
+            var final = System.IO.File.ResolveLinkTarget(path, returnFinalTarget: true);
+            if (final is null || !final.Exists && !Directory.Exists(final.FullName))
+                return FetchAnswer.Other("no such file (a link to " + (final?.FullName ?? "nothing") + ")");
+            target = final.FullName;
+        }
+
+        var read = DataFileReader.Read(target, maxBytes);
+        return read.Status switch
+        {
+            DataFileStatus.Read => ParseValues(read.Bytes),
+            DataFileStatus.Missing => FetchAnswer.Other("no such file"),
+            DataFileStatus.TooLarge => FetchAnswer.Invalid("too large"),
+            _ => FetchAnswer.Other(read.Problem),
+        };
     }
+
+    // The cache and its files name the source; a password in the URL stays out of them.
+    private static string WithoutUserInfo(Uri url) =>
+        url.UserInfo.Length == 0 ? url.AbsoluteUri : new UriBuilder(url) { UserName = "", Password = "" }.Uri.AbsoluteUri;
 
     private static async Task<byte[]?> ReadCappedAsync(Stream stream, int maxBytes, CancellationToken cancel)
     {
@@ -137,9 +156,13 @@ public sealed class RemoteConfigSource
     /// <summary>One JSON object whose members are the keys and whose values are strings; anything else is invalid.</summary>
     public static FetchAnswer ParseValues(byte[] bytes)
     {
+        // The parser checks the text's structure, not the bytes inside a string; those are checked here
+        // so a bad one is an invalid answer rather than a throw when the value is read.
+        if (!Utf8.IsValid(bytes))
+            return FetchAnswer.Invalid("not UTF-8");
         try
         {
-            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxDepth });
+            using var document = JsonDocument.Parse(bytes, new JsonDocumentOptions { MaxDepth = MaxDepth, AllowDuplicateProperties = false });
             if (document.RootElement.ValueKind != JsonValueKind.Object)
                 return FetchAnswer.Invalid("not a JSON object");
             var values = new Dictionary<string, string>(StringComparer.Ordinal);
@@ -155,10 +178,6 @@ public sealed class RemoteConfigSource
         catch (JsonException)
         {
             return FetchAnswer.Invalid("not JSON");
-        }
-        catch (DecoderFallbackException)
-        {
-            return FetchAnswer.Invalid("not UTF-8");
         }
     }
 }

@@ -37,6 +37,15 @@ public sealed partial class SkyvaultCloud
     public bool Activate() => _cache.Activate();
 
     /// <summary>
+    /// Takes back the last <see cref="Activate"/> and forgets the fetch it came from, for values the game
+    /// could not use: the earlier active values are served again, and the next start fetches anew
+    /// instead of serving the refused values from its cache.
+    /// </summary>
+    public void RejectActivated() => _cache.RejectActivated();
+
+    private static TimeSpan Min(TimeSpan a, TimeSpan b) => a < b ? a : b;
+
+    /// <summary>
     /// Fetches unless values younger than <paramref name="cacheExpiration"/> are cached or the source is
     /// throttling us; <paramref name="done"/> runs on the main thread once the outcome is in
     /// <see cref="LastFetchStatus"/>.
@@ -51,6 +60,8 @@ public sealed partial class SkyvaultCloud
         }
 
         var now = _host.WallClock.GetUtcNow();
+        if (_cache.ThrottledUntil is { } stored && RemoteConfigCache.Bounded(stored, now) != stored)
+            _cache.StoreThrottle(RemoteConfigCache.Bounded(stored, now));
         if (!DeveloperMode && _cache.ThrottledUntil is { } until && until > now)
         {
             Fail(FetchFailureReason.Throttled);
@@ -105,8 +116,9 @@ public sealed partial class SkyvaultCloud
         if (answer.Reason != FetchFailureReason.Throttled)
             return;
         var until = answer.RetryAt is { } at && at > now ? at
-            : answer.RetryAfter is { } after && after > TimeSpan.Zero ? now + after
+            : answer.RetryAfter is { } after && after > TimeSpan.Zero ? now + Min(after, RemoteConfigCache.LongestThrottle)
             : now + TimeSpan.FromSeconds(_settings.DefaultThrottleSeconds);
+        until = RemoteConfigCache.Bounded(until, now);
         ThrottledEndTime = until;
         _cache.StoreThrottle(until);
     }

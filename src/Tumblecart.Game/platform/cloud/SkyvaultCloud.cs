@@ -52,9 +52,13 @@ public sealed partial class SkyvaultCloud
     {
         var path = _host.Data.GetFilePath(InstanceIdFileName);
         var host = _host;
+        // Read here, so what the reading says about a damaged file reaches this game's log; only a new
+        // id's durable write waits on a worker.
+        var kept = ReadInstanceId(path);
         Track(Task.Run(() =>
         {
-            var id = ReadOrMakeInstanceId(path, out var problem);
+            string? problem = null;
+            var id = kept ?? MakeInstanceId(path, out problem);
             host.MainThread.Post(() =>
             {
                 if (problem is not null)
@@ -93,19 +97,18 @@ public sealed partial class SkyvaultCloud
         }
     }
 
-    private static string ReadOrMakeInstanceId(string path, out string? problem)
+    // A damaged id is moved aside with a warning, like every other data file; null when there is none to keep.
+    private static string? ReadInstanceId(string path)
+    {
+        var stored = SafeLoader.Load(path, static text => text.Trim() is { Length: 32 } kept && IsHex(kept)
+            ? kept
+            : throw new FormatException("it does not hold an instance id"), static () => "");
+        return stored.Value.Length > 0 ? stored.Value : null;
+    }
+
+    private static string MakeInstanceId(string path, out string? problem)
     {
         problem = null;
-        try
-        {
-            if (File.Exists(path) && File.ReadAllText(path).Trim() is { Length: 32 } kept && IsHex(kept))
-                return kept;
-        }
-        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-        {
-            problem = "could not read the instance id (" + ex.Message + "); making a new one";
-        }
-
         var id = RandomNumberGenerator.GetHexString(32, lowercase: true);
         try
         {
