@@ -25,7 +25,7 @@ public sealed class RewardObject : Component
     {
         if (IsOpen || collision.GameObject.Layer != Player.ProjectileLayer)
             return;
-        stack?.DestroyReward(this);
+        stack?.CrateStruck(this, collision.GameObject);
     }
 
     public void SetValue(int v)

@@ -28,8 +28,9 @@ public sealed partial class RewardStack : Component
 
     public List<RewardObject> rewards = [];
 
-    // The ball that last opened a crate by striking the rack; its bounces open no more.
-    private GameObject? _rackBall;
+    // The last ball that opened a crate: a shot that strikes a crate and then the rack opens one crate, not two.
+    private GameObject? _openerBall;
+    private (GameObject Ball, Vector3 Point)? _rackStrike;
     public List<int> rewardValues = [];
     public int shotsLeft;
     public float chanceForSkin = 0.3f;
@@ -118,12 +119,32 @@ public sealed partial class RewardStack : Component
         }
     }
 
-    /// <summary>A ball struck the rack at <paramref name="point"/>: the closed crate nearest it opens, unless this ball already opened one that way.</summary>
+    /// <summary>A ball struck a crate: it opens, as every crate a ball strikes does.</summary>
+    public void CrateStruck(RewardObject reward, GameObject ball)
+    {
+        _openerBall = ball;
+        DestroyReward(reward);
+    }
+
+    /// <summary>
+    /// A ball struck the rack at <paramref name="point"/>: once the frame's contacts are all in, the closed crate
+    /// nearest it opens, unless this ball opened one already (a ball grazing a shelf on its way into a crate opens that crate alone).
+    /// </summary>
     public void RackStruck(GameObject ball, Vector3 point)
     {
-        if (ball == _rackBall)
+        if (ball != _openerBall && _rackStrike is null)
+            _rackStrike = (ball, point);
+    }
+
+    protected override void LateUpdate()
+    {
+        if (_rackStrike is not { } strike)
             return;
-        _rackBall = ball;
+        _rackStrike = null;
+        var (ball, point) = strike;
+        if (ball == _openerBall)
+            return;
+        _openerBall = ball;
         RewardObject? nearest = null;
         var best = float.PositiveInfinity;
         foreach (var reward in rewards)

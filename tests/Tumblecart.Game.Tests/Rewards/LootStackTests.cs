@@ -196,9 +196,37 @@ public sealed class LootStackTests
         Assert.Equal(2, round.Stack.shotsLeft);
         // The seeded round: the aimed crate opens first and pays the first prize of the reveal order, 25 coins; a level-5 stack holds no skin.
         Assert.DoesNotContain(crate, round.Stack.rewards);
+        // A shot that grazes the rack on its way into the crate opens that crate alone.
+        round.Game.Host.RunSeconds(2f);
+        Assert.Equal(8, round.Stack.rewards.Count);
         Assert.Equal(25, round.Stack.orderValues[0]);
         Assert.Equal(25, round.Manager.bonusThisSession);
         Assert.Null(round.Stack.skinUnlock);
+    }
+
+    [Theory]
+    [InlineData("Post")]
+    [InlineData("Shelf")]
+    public void A_shot_that_strikes_the_rack_opens_one_crate_the_one_nearest_the_strike(string part)
+    {
+        using var round = new BonusRound();
+        var stack = round.Stack;
+        var parts = new List<Tumblecart.Game.Rewards.RackStrike>();
+        Tumblecart.Engine.Objects.GameObject.FindObjectsOfType(parts);
+        // The top end of a post, or the top face of the board above the top row: wood that no crate covers.
+        var wood = parts.Where(r => r.GameObject.Name == part).MaxBy(r => r.Transform.Position.Y)!.Transform;
+        var target = wood.Position + (System.Numerics.Vector3.UnitY * (wood.LocalScale.Y * 0.5f));
+        var nearest = stack.rewards.MinBy(r => System.Numerics.Vector3.DistanceSquared(r.Transform.Position, target))!;
+        var launcher = round.Manager.LocalPlayer!.Launcher;
+        var direction = Tumblecart.Game.Debug.AutoplayBot.AimDirection(launcher, target);
+        launcher.launchPoint.Rotation = Tumblecart.Engine.Objects.Rotations.LookRotation(direction, System.Numerics.Vector3.UnitY);
+        launcher.Launch();
+        round.Game.Host.RunUntil(() => stack.rewards.Count < 9, 3 * 60, "a crate to open");
+        // The ball goes on bouncing about the rack: it opens nothing more.
+        round.Game.Host.RunSeconds(2f);
+        Assert.Equal(8, stack.rewards.Count);
+        Assert.DoesNotContain(nearest, stack.rewards);
+        Assert.Equal(stack.orderValues[0], round.Manager.bonusThisSession);
     }
 
     [Fact]
