@@ -18,7 +18,7 @@ public static class CharacterTemplate
 {
     public const float WeightRadius = 0.5f;
     public const float HeadRadius = 0.35f;
-    public const float HumanWeightMass = 4.8f;
+    public const float HumanWeightMass = 12f;
     public const float HeadMass = 1f;
     /// <summary>An opponent's launch speed in m/s (the human's is held at 10): it also sets how far above its target the AI aims, so it tunes how often opponents hit.</summary>
     public const float LaunchForce = 10.15f;

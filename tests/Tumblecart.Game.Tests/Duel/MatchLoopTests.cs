@@ -78,7 +78,8 @@ public sealed class MatchLoopTests
         using var game = new DuelGame();
         game.StartMatch();
         var savesBefore = game.Host.Log.Lines.Count(l => l.Message == "SaveSystem: Saved Data to JSON");
-        game.RunUntilOver(120f);
+        // The human's character is heavy and a level-1 opponent scatters its aim, so this takes some minutes.
+        game.RunUntilOver(360f);
 
         Assert.False(game.Manager.PlayerWonGame);
         Assert.True(game.Manager.fallenPlayer);
