@@ -12,8 +12,8 @@ namespace Tumblecart.Game.Tests.Rules;
 /// <summary>A power shot's path, fast and high, stays in view: the duel camera backs away while it is drawn.</summary>
 public sealed class PowerShotViewTests
 {
-    // Drags from the rest aim, pixels (Y up): rest, lower, much lower, left and down, right and down, higher.
-    private static readonly Vector2[] Aims = [Vector2.Zero, new(0f, -150f), new(0f, -300f), new(-200f, -200f), new(200f, -200f), new(0f, 200f)];
+    // Drags from the rest aim, pixels (Y up): rest, lower, much lower, left and down, right and down, higher, steep.
+    private static readonly Vector2[] Aims = [Vector2.Zero, new(0f, -150f), new(0f, -300f), new(-200f, -200f), new(200f, -200f), new(0f, 200f), new(0f, 400f)];
 
     private static DuelGame ArmedMatch(int width, int height)
     {
@@ -69,11 +69,9 @@ public sealed class PowerShotViewTests
             var tp = launcher.tp!;
             Assert.True(tp.PointCount > 1 && launcher.trackNextBullet);
             Assert.True(Outside(launcher) is not { } off, $"aim {drag} at {width}x{height}: path ending on {tp.HitCollider?.Name ?? "nothing"}, point {Outside(launcher)}");
-            if (tp.HitCollider is not null)
-            {
-                var land = CameraController.Camera!.WorldToViewportPoint(tp.HitPoint);
-                Assert.True(land.Z > 0f && land.X is > 0f and < 1f && land.Y is > 0f and < 1f, $"aim {drag}: lands at {land}");
-            }
+            Assert.True(tp.HitCollider is not null, $"aim {drag}: the path ends in the air after {tp.FlightSeconds} s");
+            var land = CameraController.Camera!.WorldToViewportPoint(tp.HitPoint);
+            Assert.True(land.Z > 0f && land.X is > 0f and < 1f && land.Y is > 0f and < 1f, $"aim {drag}: lands at {land}, {CameraController.Main!.PullBack} m back");
         }
     }
 
