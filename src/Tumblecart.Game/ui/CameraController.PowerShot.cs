@@ -40,7 +40,10 @@ public sealed partial class CameraController
         PullBack += (wanted - PullBack) * t;
         if (MathF.Abs(PullBack - wanted) < 1e-3f)
             PullBack = wanted;
-        Transform.Position = levelPos - (Vector3.Transform(Vector3.UnitZ, Rotations.Euler(levelRot)) * PullBack);
+        // Written only when it moves: a camera that stands still keeps the scenery it already drew.
+        var position = levelPos - (Vector3.Transform(Vector3.UnitZ, Rotations.Euler(levelRot)) * PullBack);
+        if (position != Transform.Position)
+            Transform.Position = position;
     }
 
     // The least pull-back that keeps every drawn point of a power shot's path inside the margin, 0 for any other path.
