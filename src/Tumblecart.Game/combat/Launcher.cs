@@ -49,6 +49,7 @@ public sealed class Launcher : Component
     private long _drawnFrame = -1;
     private float _holdUntil;
     private Player? _litTarget;
+    private bool _heldPowerShot;
 
     /// <summary>Whether the predicted path is computed every frame.</summary>
     public bool UsePrediction { get; set; } = true;
@@ -67,6 +68,9 @@ public sealed class Launcher : Component
 
     /// <summary>While the drawn path still shows the shot just fired.</summary>
     public bool ShowsFiredShot => Engine.Timing.Time.UnscaledElapsed < _holdUntil;
+
+    /// <summary>The drawn path is a power shot's: one is armed, or the one just fired is still shown in flight.</summary>
+    public bool ShowsPowerShot => trackNextBullet || (_heldPowerShot && ShowsFiredShot);
 
     /// <summary>A new aim begins: the path follows the launcher again instead of showing the last shot.</summary>
     public void ResumePrediction() => _holdUntil = 0f;
@@ -197,6 +201,7 @@ public sealed class Launcher : Component
             GameObject.Instantiate(blast, position, BlastRotation);
         if (trackNextBullet)
             Haptics.Current.Play(HapticKind.HeavyImpact);
+        _heldPowerShot = trackNextBullet;
         AudioSystem.Current.Play(DuelSounds.Launch, 0.5f, trackNextBullet ? 0.75f : GameRandom.Shared.Range(0.95f, 1.08f));
 
         if (projectile.GetComponent<Collider>() is { } collider)

@@ -12,7 +12,7 @@ namespace Tumblecart.Game.Platform;
 /// </summary>
 public sealed class TrajectoryPredictor : Component
 {
-    public const int MaxPoints = 96;
+    public const int MaxPoints = 150;
 
     private static readonly Color PlainLine = new(1f, 1f, 1f, 0.85f);
     private static readonly Color LitLine = new(1f, 0.84f, 0.16f, 0.95f);
@@ -20,6 +20,10 @@ public sealed class TrajectoryPredictor : Component
     private static readonly Color LitMarker = new(1f, 0.3f, 0.18f, 1f);
     private static readonly Vector3 PlainMarkerScale = new(0.42f, 0.12f, 0.42f);
     private static readonly Vector3 LitMarkerScale = new(0.7f, 0.18f, 0.7f);
+
+    // Beyond this distance from the camera the end ring grows with the distance, so a far landing (a power shot's) stays
+    // as big on screen as one at the opponent's tower.
+    private const float MarkerReadableDistance = 12f;
 
     /// <summary>Seconds of flight between two points of the path.</summary>
     public float StepSeconds = 0.04f;
@@ -167,8 +171,11 @@ public sealed class TrajectoryPredictor : Component
         var hitSomething = HitCollider is not null;
         if (HitMarker.ActiveSelf != hitSomething)
             HitMarker.SetActive(hitSomething);
-        if (hitSomething)
-            HitMarker.Transform.Position = HitPoint;
+        if (!hitSomething)
+            return;
+        HitMarker.Transform.Position = HitPoint;
+        var far = Camera.Main is { } camera ? Vector3.Distance(camera.Transform.Position, HitPoint) / MarkerReadableDistance : 1f;
+        HitMarker.Transform.LocalScale = (_lit ? LitMarkerScale : PlainMarkerScale) * MathF.Max(1f, far);
     }
 
     private void Hide()

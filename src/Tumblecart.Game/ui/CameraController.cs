@@ -14,7 +14,7 @@ namespace Tumblecart.Game.Ui;
 /// Moves the one game camera between its four stations, celebrates a win when it reaches the end
 /// station, and owns the sky's two-colour gradient, whose hue shifts after every boss level.
 /// </summary>
-public sealed class CameraController : Component
+public sealed partial class CameraController : Component
 {
     public const float StationSeconds = 0.5f;
     public const float SkySaturation = 0.65f;
@@ -137,6 +137,7 @@ public sealed class CameraController : Component
 
     protected override void Update()
     {
+        FollowPowerShot();
         // A window resized in the store frames the character again once the camera stands.
         if (!_inStore || _framedFor == (Screen.Width, Screen.Height) || Tween.IsTweening(GameObject))
             return;
@@ -145,16 +146,17 @@ public sealed class CameraController : Component
     }
 
     // How much of the 16:9 width the next station keeps in a narrower window, and whether it is the store's.
-    private void NextStation(float share, bool store = false)
+    private void NextStation(float share, bool store = false, bool duel = false)
     {
         _inStore = store;
+        _inDuel = duel;
         if (GetComponent<FitHorizontalView>() is { } fit)
             fit.TargetShare = share;
     }
 
     public void TweenToGamePos()
     {
-        NextStation(DuelShare);
+        NextStation(DuelShare, duel: true);
         TweenTo(levelPos, levelRot, StationSeconds, Ease.InOutQuint, OnGameCamArrive);
         GameManager.Main?.ResetPlayerMovement();
     }
