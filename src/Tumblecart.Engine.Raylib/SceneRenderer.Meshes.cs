@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Raylib_cs;
 using Tumblecart.Engine.Raylib.Meshes;
 using Tumblecart.Engine.Rendering;
@@ -85,11 +84,21 @@ internal sealed unsafe partial class SceneRenderer
                 continue;
             if (_itemCount == _items.Length)
                 Array.Resize(ref _items, _items.Length * 2);
-            // Plain before textured, then by texture, then by material.
-            var texture = material.MainTexture is null ? 0L : (1L << 62) | ((long)(uint)RuntimeHelpers.GetHashCode(material.MainTexture) << 30);
+            // Plain before textured, then by texture, then by material: keyed by their names, so the order (and what wins
+            // where two surfaces meet at one depth) is the same in every run; equal keys keep the renderers' own order.
+            var texture = material.MainTexture is { } tex ? (1L << 62) | ((long)NameKey(tex.Name) << 30) : 0L;
             _items[_itemCount++] = new DrawItem(r, world, MeshDetail.Choose(r.Mesh, scale, view.PixelsPerUnitAt(centre)),
-                texture | (uint)(RuntimeHelpers.GetHashCode(material) & 0x3FFFFFFF));
+                texture | NameKey(material.Name));
         }
+    }
+
+    // FNV-1a of the name, 30 bits: unlike an object's identity hash it does not depend on what the process hashed before.
+    private static uint NameKey(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var c in name)
+            hash = (hash ^ c) * 16777619u;
+        return hash & 0x3FFFFFFF;
     }
 
     // Insertion sort: stable, allocation-free, and quick on the few dozen mostly ordered items of a frame.
