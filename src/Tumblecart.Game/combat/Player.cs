@@ -54,6 +54,10 @@ public sealed class Player : Component
     private bool hitOverride;
     public GameObject playerBase = null!;
 
+    /// <summary>The ball's collider and the friction it takes when this is the human's character.</summary>
+    public Collider? weightBall;
+    public float humanWeightFriction;
+
     /// <summary>The burst shown where a projectile strikes.</summary>
     public Template? hitEffect;
 
@@ -89,6 +93,8 @@ public sealed class Player : Component
         // Before the aim binds it, so the human's rest is this pose.
         if (local && Launcher.humanRestPose is { } rest)
             Launcher.Transform.LocalRotation = rest;
+        if (local && weightBall is not null)
+            weightBall.Friction = humanWeightFriction;
         m_originalMass = Weight.Mass;
     }
 

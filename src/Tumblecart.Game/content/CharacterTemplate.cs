@@ -18,7 +18,11 @@ public static class CharacterTemplate
 {
     public const float WeightRadius = 0.5f;
     public const float HeadRadius = 0.35f;
-    public const float HumanWeightMass = 12f;
+    public const float HumanWeightMass = 4.8f;
+    /// <summary>Friction of an opponent's ball on its tower top.</summary>
+    public const float WeightFriction = 0.8f;
+    /// <summary>The human's ball grips its tower top harder than an opponent's does: a hit slides it less far, so a light character (which a recentre makes heavier) still outlasts a person's slower fire.</summary>
+    public const float HumanWeightFriction = 2.5f;
     public const float HeadMass = 1f;
     /// <summary>An opponent's launch speed in m/s (the human's is held at 10): it also sets how far above its target the AI aims, so it tunes how often opponents hit.</summary>
     public const float LaunchForce = 10.15f;
@@ -62,7 +66,9 @@ public static class CharacterTemplate
         weight.AngularDrag = 3.16f;
         var ball = weightObject.AddComponent<SphereCollider>();
         ball.Radius = weightRadius;
-        ball.Friction = 0.8f;
+        ball.Friction = WeightFriction;
+        player.weightBall = ball;
+        player.humanWeightFriction = HumanWeightFriction;
         AddSegment(weightObject, player, SegmentType.body);
 
         // The head hangs under the weight's transform, so moving or turning the base carries the whole character.

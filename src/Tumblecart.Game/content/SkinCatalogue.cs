@@ -13,7 +13,7 @@ public static class SkinCatalogue
     public const float BossScale = 1.35f;
 
     /// <summary>The bosses' heft in kg, by template: the second comes at level 10, the third at 20, the first at 30, and round again; each tuned so its boss levels are won about as often.</summary>
-    public static readonly float[] BossMasses = [8.3f, 8.85f, 8.7f];
+    public static readonly float[] BossMasses = [7.47f, 7.965f, 7.83f];
 
     /// <summary>Registers one character template per skin and returns the catalogue in display order.</summary>
     public static SkinData[] RegisterSkins(EngineHost host, CharacterTemplate.Effects effects)

@@ -78,8 +78,8 @@ public sealed class MatchLoopTests
         using var game = new DuelGame();
         game.StartMatch();
         var savesBefore = game.Host.Log.Lines.Count(l => l.Message == "SaveSystem: Saved Data to JSON");
-        // The human's character is heavy and a level-1 opponent scatters its aim, so this takes some minutes.
-        game.RunUntilOver(360f);
+        // A level-1 opponent scatters its aim and the human's ball grips its tower, so this takes two or three minutes.
+        game.RunUntilOver(180f);
 
         Assert.False(game.Manager.PlayerWonGame);
         Assert.True(game.Manager.fallenPlayer);
