@@ -302,9 +302,13 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var spacing = size * 0.02f;
             var extent = Rl.MeasureTextEx(font, label.Text, size, spacing);
             var topLeft = new Vector2(screen.X - (extent.X * 0.5f), height - screen.Y - (extent.Y * 0.5f));
+            var pad = size * 0.25f;
+            // A label over something near the window's side (a character at the edge of a tall window) slides in to be read whole.
+            var width = Rl.GetScreenWidth();
+            if (screen.X >= 0f && screen.X <= width && extent.X + (pad * 2f) < width)
+                topLeft.X = Math.Clamp(topLeft.X, pad, width - pad - extent.X);
             if (label.BackgroundColor.A > 0)
             {
-                var pad = size * 0.25f;
                 Rl.DrawRectangleRounded(new Rectangle(topLeft.X - pad, topLeft.Y - (pad * 0.5f), extent.X + (pad * 2f), extent.Y + pad),
                     0.5f, 8, ToRaylib(label.BackgroundColor));
             }
