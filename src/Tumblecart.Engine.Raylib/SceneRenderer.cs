@@ -284,6 +284,7 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
     {
         var labels = registry.Labels;
         var height = Rl.GetScreenHeight();
+        var width = Rl.GetScreenWidth();
         var pixelsPerUnitAtOne = height / (2f * MathF.Tan(camera.FieldOfView * Rotations.Deg2Rad * 0.5f));
         var shift = PictureShift.Pixels(camera);
         for (var i = 0; i < labels.Count; i++)
@@ -304,7 +305,6 @@ internal sealed unsafe partial class SceneRenderer : IDisposable
             var topLeft = new Vector2(screen.X - (extent.X * 0.5f), height - screen.Y - (extent.Y * 0.5f));
             var pad = size * 0.25f;
             // A label over something near the window's side (a character at the edge of a tall window) slides in to be read whole.
-            var width = Rl.GetScreenWidth();
             if (screen.X >= 0f && screen.X <= width && extent.X + (pad * 2f) < width)
                 topLeft.X = Math.Clamp(topLeft.X, pad, width - pad - extent.X);
             if (label.BackgroundColor.A > 0)

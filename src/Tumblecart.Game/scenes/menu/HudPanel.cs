@@ -45,9 +45,9 @@ internal static class HudPanel
         hint.GameObject.SetActive(false);
         panel.GameObject.AddComponent<AimHint>().hint = hint.GameObject;
 
-        // Under the level badge: clear of the box between the towers and of the aim hint at the bottom.
+        // Just above the aim hint at the bottom: clear of the box between the towers and of the labels over the characters' heads.
         var badgeHint = CreatePill(panel.Transform, "Power-up hint", new Vector2(640f, 50f), 0.6f);
-        badgeHint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 50f), new Vector2(0f, -92f), new Vector2(0.5f, 1f));
+        badgeHint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(640f, 50f), new Vector2(0f, 104f), new Vector2(0.5f, 0f));
         var badgeLine = CreateLabel(badgeHint.Transform, "Text", "", 22f, Color.White, bold: false);
         badgeHint.GameObject.SetActive(false);
         var badgeHints = panel.GameObject.AddComponent<PowerupBadgeHint>();
