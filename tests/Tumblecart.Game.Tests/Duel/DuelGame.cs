@@ -19,11 +19,11 @@ internal sealed class DuelGame : IDisposable
     private readonly string _folder;
 
     public DuelGame(int seed = 7, Action<string>? prepareFolder = null, GameOptions? options = null, bool development = false,
-        PlatformQueries? platform = null, Action<EngineHost>? prepareHost = null)
+        PlatformQueries? platform = null, Action<EngineHost>? prepareHost = null, TimeProvider? wallClock = null)
     {
         _folder = Directory.CreateTempSubdirectory("tumblecart-duel-").FullName;
         prepareFolder?.Invoke(_folder);
-        Host = new HeadlessHost(new EngineOptions { Seed = seed, FailOnErrors = true, DataFolder = new DataFolder(_folder) });
+        Host = new HeadlessHost(new EngineOptions { Seed = seed, FailOnErrors = true, DataFolder = new DataFolder(_folder), WallClock = wallClock });
         GameScenes.RegisterAll(Host.Engine);
         if (options is not null)
             Host.Engine.Resources.RegisterAsset(GameOptions.AssetName, options);

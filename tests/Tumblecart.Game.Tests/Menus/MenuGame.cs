@@ -12,9 +12,9 @@ namespace Tumblecart.Game.Tests.Menus;
 internal sealed class MenuGame : IDisposable
 {
     public MenuGame(int seed = 7, ScriptedAds? ads = null, ShowAdsConfigObject? adsConfig = null,
-        Action<Engine.Hosting.EngineHost>? prepareHost = null, Action<string>? prepareFolder = null, PlatformQueries? platform = null)
+        Action<Engine.Hosting.EngineHost>? prepareHost = null, Action<string>? prepareFolder = null, PlatformQueries? platform = null, TimeProvider? wallClock = null)
     {
-        Game = new DuelGame(seed, prepareFolder: prepareFolder, platform: platform, prepareHost: host =>
+        Game = new DuelGame(seed, prepareFolder: prepareFolder, platform: platform, wallClock: wallClock, prepareHost: host =>
         {
             prepareHost?.Invoke(host);
             if (ads is not null)
@@ -34,6 +34,12 @@ internal sealed class MenuGame : IDisposable
     public MenuManager Menus => MenuManager.Main!;
 
     public MenuKeys Keys => Menus.GameObject.GetComponent<MenuKeys>()!;
+
+    /// <summary>The end screen's collect button.</summary>
+    public Button CollectButton => Keys.collectButton!;
+
+    /// <summary>The end screen's retry button, shown after a loss.</summary>
+    public Button RetryButton => Keys.retryButton!;
 
     public IEnumerable<string> LogLines => Game.Host.Log.Lines.Select(l => l.Message);
 

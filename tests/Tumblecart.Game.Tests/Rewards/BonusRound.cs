@@ -9,9 +9,9 @@ namespace Tumblecart.Game.Tests.Rewards;
 /// <summary>A bonus level being played: the whole game headless, the loot stack standing and registered.</summary>
 internal sealed class BonusRound : IDisposable
 {
-    public BonusRound(int level = 5, int seed = 7, Action<GameManager>? beforePlay = null)
+    public BonusRound(int level = 5, int seed = 7, Action<GameManager>? beforePlay = null, TimeProvider? wallClock = null)
     {
-        Menus = new MenuGame(seed);
+        Menus = new MenuGame(seed, wallClock: wallClock);
         Manager.saveData.level = level;
         beforePlay?.Invoke(Manager);
         Menus.Click(Menus.Keys.playButton!);

@@ -25,7 +25,7 @@ public sealed class PowerupTests
     }
 
     /// <summary>Puts a box of <paramref name="type"/> in the arena and drops a projectile into it.</summary>
-    private static void SetOff(DuelGame game, PowerUpType type)
+    internal static void SetOff(DuelGame game, PowerUpType type)
     {
         var manager = game.Manager;
         var box = GameObject.Instantiate(manager.PowerUpPrefab!, manager.powerUpPos, manager.powerUpRot).GetComponent<RewardPowerup>()!;
