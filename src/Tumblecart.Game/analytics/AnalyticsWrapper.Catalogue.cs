@@ -1,7 +1,7 @@
 using Tumblecart.Engine.Logging;
 using Tumblecart.Game.Consent;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using static Tumblecart.Game.Analytics.AnalyticsWrapper.Constants;
 
 namespace Tumblecart.Game.Analytics;

@@ -9,7 +9,7 @@ using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Combat;
 
@@ -239,6 +239,6 @@ public sealed class Player : Component
     {
         if (!IsAiPlayer)
             return;
-        GameManager.Main?.Missions?.AddProgress(seg == SegmentType.head ? Progression.MissionType.headshot : Progression.MissionType.bodyshot);
+        GameManager.Main?.Missions?.AddProgress(seg == SegmentType.head ? MissionBoard.MissionType.headshot : MissionBoard.MissionType.bodyshot);
     }
 }

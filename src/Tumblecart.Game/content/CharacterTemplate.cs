@@ -4,8 +4,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Game.Combat;
-using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Content;
 

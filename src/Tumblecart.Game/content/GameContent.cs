@@ -2,7 +2,7 @@ using Tumblecart.Engine.Assets;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Debug;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Content;
 

@@ -1,5 +1,5 @@
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Content;
 

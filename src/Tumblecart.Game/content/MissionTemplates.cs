@@ -1,4 +1,4 @@
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
 
 namespace Tumblecart.Game.Content;
 

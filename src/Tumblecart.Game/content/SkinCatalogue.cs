@@ -1,6 +1,6 @@
 using Tumblecart.Engine.Assets;
 using Tumblecart.Engine.Hosting;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Content;
 

@@ -1,5 +1,5 @@
 using Tumblecart.Engine.Rendering;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Content;
 

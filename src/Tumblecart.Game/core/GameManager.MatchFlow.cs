@@ -110,14 +110,14 @@ public sealed partial class GameManager
         var bonusRound = rewardStack is not null;
         if (!playerWon || bonusRound)
         {
-            Missions?.ResetProgressType(Progression.MissionType.winstreak);
+            Missions?.ResetProgressType(MissionBoard.MissionType.winstreak);
         }
         else
         {
-            Missions?.AddProgress(Progression.MissionType.wins);
-            Missions?.AddProgress(Progression.MissionType.winstreak);
+            Missions?.AddProgress(MissionBoard.MissionType.wins);
+            Missions?.AddProgress(MissionBoard.MissionType.winstreak);
             if (LevelKinds.IsBossLevel(Level))
-                Missions?.AddProgress(Progression.MissionType.boss);
+                Missions?.AddProgress(MissionBoard.MissionType.boss);
         }
 
         if (bonusRound)

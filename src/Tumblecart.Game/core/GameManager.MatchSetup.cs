@@ -4,7 +4,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Game.Combat;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Core;
 

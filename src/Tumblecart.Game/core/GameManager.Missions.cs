@@ -1,5 +1,5 @@
-using Tumblecart.Game.Privacy;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
+using Tumblecart.Game.Platform;
 
 namespace Tumblecart.Game.Core;
 

@@ -6,7 +6,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Scenes;
 using Tumblecart.Game.Combat;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Core;

@@ -1,4 +1,4 @@
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Core;
 

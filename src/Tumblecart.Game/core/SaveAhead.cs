@@ -1,5 +1,6 @@
 using Tumblecart.Engine.Storage;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Core;
 

@@ -1,4 +1,5 @@
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Core;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Tumblecart.Game.Progression;
 
 namespace Tumblecart.Game.Core;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.MainMenu;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
 using Tumblecart.Game.RemoteConfig;
 using Tumblecart.Game.Ui;
 

@@ -1,6 +1,6 @@
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Debug;

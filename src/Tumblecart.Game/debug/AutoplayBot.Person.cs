@@ -164,7 +164,7 @@ public sealed partial class AutoplayBot
     private static float Feel(float old, float seen) => old == 0f ? seen : (0.7f * old) + (0.3f * seen);
 
     /// <summary>Let go now: the end lights the opponent, or in a bonus round it sits on a closed crate.</summary>
-    private static bool Ready(GameManager main, Launcher launcher, Platform.TrajectoryPredictor line)
+    private static bool Ready(GameManager main, Launcher launcher, Combat.TrajectoryPredictor line)
     {
         // The body, the big part that lights up: a hit there pushes the opponent off, one on the head mostly wobbles it.
         if (main.EnemyPlayer is not null)
@@ -186,7 +186,7 @@ public sealed partial class AutoplayBot
     /// How the drawn line passes the target, as a person reads it: how far to the side and how far above it the
     /// line comes closest to it (metres; the side is across the shot's way).
     /// </summary>
-    private static Vector2 Reading(Platform.TrajectoryPredictor line, Vector3 target)
+    private static Vector2 Reading(Combat.TrajectoryPredictor line, Vector3 target)
     {
         var points = line.Points;
         if (points.Length == 0)

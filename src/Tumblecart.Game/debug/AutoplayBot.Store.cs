@@ -1,7 +1,7 @@
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Debug;

@@ -77,7 +77,7 @@ public sealed partial class RewardPowerup : Component
         Triggered = true;
         IntruderVelocity = other.AttachedRigidbody?.Velocity ?? Vector3.Zero;
         Apply(type);
-        GameManager.Main?.Missions?.AddProgress(Progression.MissionType.powers);
+        GameManager.Main?.Missions?.AddProgress(MissionBoard.MissionType.powers);
         AudioSystem.Current.Play(RewardSounds.Powerup, 0.55f);
         GameObject.Destroy(GameObject);
         GameObject.Destroy(other.AttachedRigidbody?.GameObject ?? other.GameObject);

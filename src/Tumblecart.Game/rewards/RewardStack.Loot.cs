@@ -1,7 +1,7 @@
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Rewards;
 

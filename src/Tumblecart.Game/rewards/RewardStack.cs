@@ -10,7 +10,7 @@ using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Rewards;

@@ -9,7 +9,8 @@ using Tumblecart.Game.Combat;
 using Tumblecart.Game.Content;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Debug;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Scenes;

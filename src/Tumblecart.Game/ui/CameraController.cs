@@ -7,6 +7,7 @@ using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Ui;
 

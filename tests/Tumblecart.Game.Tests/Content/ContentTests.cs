@@ -6,7 +6,7 @@ using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Game.Content;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Tests.Content;
 

@@ -12,7 +12,7 @@ public sealed class EndScreenTests
     /// <summary>The level label of the screen shown now: the HUD's badge, or the end card's.</summary>
     private static string Badge()
     {
-        var badges = new List<Ui.LevelBadge>();
+        var badges = new List<Hud.LevelBadge>();
         GameObject.FindObjectsOfType(badges);
         return badges.Single().label!.Value;
     }

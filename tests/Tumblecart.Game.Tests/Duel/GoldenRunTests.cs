@@ -1,6 +1,6 @@
 using System.Security.Cryptography;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
 using Tumblecart.Game.RemoteConfig;
 using Tumblecart.Game.Rewards;
 using Tumblecart.Game.Tests.Menus;

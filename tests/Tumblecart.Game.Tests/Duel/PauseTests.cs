@@ -4,8 +4,8 @@ using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Debug;
+using Tumblecart.Game.Pause;
 using Tumblecart.Game.Tests.Rules;
-using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Tests.Duel;
 

@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Input;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Settings;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Tests.Menus;

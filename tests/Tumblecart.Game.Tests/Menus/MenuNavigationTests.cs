@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Input;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
+using Tumblecart.Game.Settings;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Tests.Menus;

@@ -1,6 +1,8 @@
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Hud;
+using Tumblecart.Game.MainMenu;
+using Tumblecart.Game.Settings;
 using Tumblecart.Game.Tests.Progression;
 using Tumblecart.Game.Ui;
 

@@ -1,7 +1,6 @@
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.MainMenu;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
-using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Tests.Menus;
 

@@ -1,8 +1,9 @@
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.MainMenu;
+using Tumblecart.Game.MissionBoard;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
 using Tumblecart.Game.Tests.Duel;
 using Tumblecart.Game.Tests.Menus;
 using Tumblecart.Game.Tests.Rules;

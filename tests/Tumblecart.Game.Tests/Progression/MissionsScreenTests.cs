@@ -1,6 +1,6 @@
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.MissionBoard;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
 using Tumblecart.Game.Tests.Menus;
 
 namespace Tumblecart.Game.Tests.Progression;

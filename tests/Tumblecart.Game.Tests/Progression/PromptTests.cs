@@ -1,7 +1,7 @@
 using Tumblecart.Engine.Input;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Privacy;
+using Tumblecart.Game.Prompts;
 using Tumblecart.Game.Tests.Duel;
 using Tumblecart.Game.Tests.Menus;
 
@@ -119,7 +119,7 @@ public sealed class PromptTests
             clock.Advance(TimeSpan.FromSeconds(31));
             game.Host.RunSeconds(0.5f);
             Assert.Equal(["Soon"], desktop);
-            var toasts = Engine.Objects.GameObject.FindObjectOfType<Ui.NotificationToasts>()!;
+            var toasts = Engine.Objects.GameObject.FindObjectOfType<Prompts.NotificationToasts>()!;
             Assert.True(toasts.toast!.GameObject.ActiveSelf);
             Assert.Equal("Soon", toasts.title!.Value);
             game.Host.RunSeconds(5f);

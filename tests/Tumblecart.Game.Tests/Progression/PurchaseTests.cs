@@ -1,7 +1,7 @@
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Menus;
 
 namespace Tumblecart.Game.Tests.Progression;
@@ -39,7 +39,7 @@ public sealed class PurchaseTests
         game.Click(UiFind.Button(offer.GameObject, "Buy"));
         game.Game.Host.RunSeconds(0.4f);
 
-        var dialog = Engine.Objects.GameObject.FindObjectOfType<Ui.PurchaseDialog>()!;
+        var dialog = Engine.Objects.GameObject.FindObjectOfType<Prompts.PurchaseDialog>()!;
         Assert.True(dialog.IsOpen);
         Assert.Equal(("Angel Skin", "Buy for $1.99"), (dialog.title!.Value, dialog.price!.Value));
         Assert.Equal("Pretend purchase: nothing is charged on this build", dialog.pretendNote!.Value);
@@ -131,7 +131,7 @@ public sealed class PurchaseTests
         var tab = store.tabs[2];
         game.Click(UiFind.Button(tab.productButton!.GameObject, "Buy"));
         game.Game.Host.RunSeconds(0.4f);
-        game.Click(UiFind.Button(Engine.Objects.GameObject.FindObjectOfType<Ui.PurchaseDialog>()!.GameObject, "Confirm"));
+        game.Click(UiFind.Button(Engine.Objects.GameObject.FindObjectOfType<Prompts.PurchaseDialog>()!.GameObject, "Confirm"));
         game.Game.Host.RunFrames(2);
 
         // The bought skin is worn and its slot highlighted: the offer gives way to a line about it.

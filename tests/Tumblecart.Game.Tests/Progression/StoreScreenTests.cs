@@ -1,5 +1,5 @@
 using Tumblecart.Engine.UI;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Menus;
 
 namespace Tumblecart.Game.Tests.Progression;

@@ -1,6 +1,6 @@
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
 using Tumblecart.Game.Rewards;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Tests.Rewards;

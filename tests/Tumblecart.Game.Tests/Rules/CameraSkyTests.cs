@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Duel;
 using Tumblecart.Game.Ui;
 

@@ -1,4 +1,4 @@
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Duel;
 
 namespace Tumblecart.Game.Tests.Rules;

@@ -6,7 +6,7 @@ using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Combat;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Tests.Rules;
 

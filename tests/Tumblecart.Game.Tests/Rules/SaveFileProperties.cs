@@ -5,7 +5,7 @@ using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Tests.Rules;
 

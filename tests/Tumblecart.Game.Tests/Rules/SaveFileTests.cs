@@ -4,7 +4,8 @@ using System.Text.Json;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MissionBoard;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Duel;
 
 namespace Tumblecart.Game.Tests.Rules;

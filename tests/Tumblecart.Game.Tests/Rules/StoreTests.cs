@@ -1,5 +1,5 @@
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Duel;
 
 namespace Tumblecart.Game.Tests.Rules;

@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Tumblecart.Game.Analytics;
 using Tumblecart.Game.Consent;
+using Tumblecart.Game.MissionBoard;
 using Tumblecart.Game.Platform;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Tests.Services;
 

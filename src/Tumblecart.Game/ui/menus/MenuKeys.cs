@@ -2,6 +2,8 @@ using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Pause;
+using Tumblecart.Game.Prompts;
 
 namespace Tumblecart.Game.Ui;
 
@@ -70,10 +72,10 @@ public sealed class MenuKeys : Component
 
         switch (menus.ActiveMenu)
         {
-            case MenuType.Store when menus.storeMenu?.GetComponent<Progression.StoreUI>() is { } store:
+            case MenuType.Store when menus.storeMenu?.GetComponent<Storefront.StoreUI>() is { } store:
                 store.OnStoreExit();
                 break;
-            case MenuType.Missions when menus.missionsMenu?.GetComponent<Progression.MissionsUI>() is { } missions:
+            case MenuType.Missions when menus.missionsMenu?.GetComponent<MissionBoard.MissionsUI>() is { } missions:
                 missions.OnQuit();
                 break;
             case MenuType.Store:

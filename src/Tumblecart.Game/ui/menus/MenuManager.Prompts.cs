@@ -1,4 +1,4 @@
-using Tumblecart.Game.Privacy;
+using Tumblecart.Game.Prompts;
 
 namespace Tumblecart.Game.Ui;
 

@@ -4,7 +4,7 @@ using Tumblecart.Engine.Tweening;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Ads;
 using Tumblecart.Game.Core;
-using Tumblecart.Game.Progression;
+using Tumblecart.Game.MainMenu;
 using Tumblecart.Game.Rewards;
 
 namespace Tumblecart.Game.Ui;
@@ -46,7 +46,7 @@ public sealed partial class MenuManager : Component
     public Privacy.GDPRUI? gdprUI;
     private int levelCoinsAmount;
     private readonly int levelCoinsMultiplier = 5;
-    private Progression.SkinData? equippedSkinBeforeStore;
+    private Storefront.SkinData? equippedSkinBeforeStore;
 
     [ThreadStatic]
     private static MenuChanged? t_onMenuChanged;

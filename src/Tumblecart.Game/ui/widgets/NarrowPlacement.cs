@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.Storefront;
 
 namespace Tumblecart.Game.Ui;
 

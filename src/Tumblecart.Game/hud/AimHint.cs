@@ -1,0 +1,28 @@
+using Tumblecart.Engine.Objects;
+using Tumblecart.Game.Combat;
+using Tumblecart.Game.Core;
+
+namespace Tumblecart.Game.Hud;
+
+/// <summary>Shows how to aim in a match until the human's first shot of that match.</summary>
+public sealed class AimHint : Component
+{
+    public GameObject? hint;
+
+    private float _playStartedAt = float.NegativeInfinity;
+    private GameState _lastState = GameState.Menu;
+
+    protected override void Update()
+    {
+        if (hint is null || GameManager.Main is not { } main)
+            return;
+        var state = main.CurrentGameState;
+        if (state == GameState.Playing && _lastState != GameState.Playing)
+            _playStartedAt = Engine.Timing.Time.Elapsed;
+        _lastState = state;
+        var fired = TouchAndDrag.Main is { } aim && aim.CooldownEndsAt > _playStartedAt;
+        var show = state == GameState.Playing && !fired && main.EnemyPlayer is not null;
+        if (hint.ActiveSelf != show)
+            hint.SetActive(show);
+    }
+}

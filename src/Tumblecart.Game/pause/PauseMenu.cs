@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Tweening;
+using Tumblecart.Game.Core;
+using Time = Tumblecart.Engine.Timing.Time;
+
+namespace Tumblecart.Game.Pause;
+
+/// <summary>
+/// Pauses a match: game time stands still (physics, routines and tweens on game time stop), an overlay
+/// over the arena takes the pointer, and it offers Resume and Give up. Giving up ends the match as a
+/// defeat, the way a fall would.
+/// </summary>
+public sealed class PauseMenu : Component
+{
+    private const float PopSeconds = 0.18f;
+    private static readonly Vector3 PoppedFrom = new(0.85f);
+
+    [ThreadStatic]
+    public static PauseMenu? Main;
+
+    /// <summary>The overlay shown while paused (built by <see cref="PauseOverlay"/>).</summary>
+    public GameObject? Overlay;
+
+    /// <summary>The panel inside the overlay that pops in.</summary>
+    public GameObject? Panel;
+
+    private float _timeScaleBefore = 1f;
+
+    public bool IsPaused { get; private set; }
+
+    protected override void Awake() => Main = this;
+
+    protected override void OnDestroy()
+    {
+        RestoreTime();
+        if (Main == this)
+            Main = null;
+    }
+
+    /// <summary>Esc in a match: pause it, or resume when paused. False when there is no match to pause.</summary>
+    public bool HandleEscape()
+    {
+        if (IsPaused)
+        {
+            Resume();
+            return true;
+        }
+
+        if (GameManager.Main is not { CurrentGameState: GameState.Playing })
+            return false;
+        Pause();
+        return true;
+    }
+
+    /// <summary>Stops game time and shows the overlay; only while a match is played.</summary>
+    public void Pause()
+    {
+        if (IsPaused || GameManager.Main is not { CurrentGameState: GameState.Playing })
+            return;
+        IsPaused = true;
+        _timeScaleBefore = Time.TimeScale;
+        Time.TimeScale = 0f;
+        Overlay?.SetActive(true);
+        if (Panel is not null)
+        {
+            Panel.Transform.LocalScale = PoppedFrom;
+            // The pop plays on real time: game time is standing still.
+            Tween.Scale(Panel, Vector3.One, PopSeconds).SetEase(Ease.OutBack).SetIgnoreTimeScale();
+        }
+    }
+
+    /// <summary>Hides the overlay and lets game time run again from where it stood.</summary>
+    public void Resume()
+    {
+        if (!IsPaused)
+            return;
+        RestoreTime();
+        Overlay?.SetActive(false);
+    }
+
+    /// <summary>Ends the paused match as a defeat; the level stays as it is.</summary>
+    public void GiveUp()
+    {
+        if (!IsPaused)
+            return;
+        Resume();
+        GameManager.Main?.GiveUp();
+    }
+
+    protected override void Update()
+    {
+        // A match that ended some other way (the window's own controls, a test) leaves no pause behind.
+        if (IsPaused && GameManager.Main is not { CurrentGameState: GameState.Playing })
+            Resume();
+    }
+
+    private void RestoreTime()
+    {
+        if (!IsPaused)
+            return;
+        IsPaused = false;
+        Time.TimeScale = _timeScaleBefore;
+    }
+}

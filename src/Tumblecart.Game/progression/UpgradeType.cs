@@ -1,8 +1,0 @@
-namespace Tumblecart.Game.Progression;
-
-/// <summary>The two statistics coins can raise.</summary>
-public enum UpgradeType
-{
-    strength = 0,
-    weight = 1,
-}

@@ -1,0 +1,14 @@
+using Tumblecart.Engine.Objects;
+using Tumblecart.Game.Platform;
+
+namespace Tumblecart.Game.Storefront;
+
+/// <summary>A control that buys one product of the in-app purchase catalogue.</summary>
+public sealed class IapButton : Component
+{
+    public string productId = "";
+
+    public IapProduct? Product => InAppPurchases.Current.Product(productId);
+
+    public void Buy() => InAppPurchases.Current.Purchase(productId);
+}
