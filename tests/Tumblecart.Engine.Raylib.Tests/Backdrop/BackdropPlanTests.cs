@@ -5,7 +5,7 @@ using Tumblecart.Engine.Raylib;
 using Tumblecart.Engine.Raylib.Backdrop;
 using Tumblecart.Engine.Rendering;
 
-namespace Tumblecart.Game.Tests.Window;
+namespace Tumblecart.Engine.Raylib.Tests.Backdrop;
 
 /// <summary>When the window keeps the backdrop (static scenery and sky) and when it puts the kept one back (CPU only).</summary>
 public sealed class BackdropPlanTests : IDisposable

@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Tumblecart.Game.Tests;
+namespace Tumblecart.Tests;
 
 internal static class TestThreadPool
 {

@@ -1,6 +1,6 @@
 using Tumblecart.Desktop;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Settings;
 
 public sealed class LaunchSettingsTests
 {
@@ -70,7 +70,7 @@ public sealed class LaunchSettingsTests
         var s = LaunchSettings.Parse(["--offline", "--editor", "--region", "DEU", "--remote-config", "http://127.0.0.1:9/c", "--dev",
             "--cloud-status", "UnavailableMissing", "--fetch-pending", "--social-init", "-1", "--attribution-key", "Abc123"], NoEnvironment, out var error)!;
         Assert.Null(error);
-        Assert.Equal((true, true, "DEU", "http://127.0.0.1:9/c", Platform.DependencyStatus.UnavailableMissing, true, -1.0, "Abc123"),
+        Assert.Equal((true, true, "DEU", "http://127.0.0.1:9/c", Game.Platform.DependencyStatus.UnavailableMissing, true, -1.0, "Abc123"),
             (s.Offline, s.Editor, s.Region, s.RemoteConfig, s.CloudStatus, s.FetchPending, s.SocialInitSeconds, s.AttributionKey));
         Assert.Null(LaunchSettings.Parse(["--dev", "--cloud-status", "2"], NoEnvironment, out error));
         Assert.StartsWith("--cloud-status needs one of", error);

@@ -2,7 +2,7 @@ using System.Diagnostics;
 using Tumblecart.Desktop;
 using Tumblecart.Engine.Storage;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Launch;
 
 /// <summary>The development reset keeps the old save; a pipe or a link standing there is kept by renaming, never read.</summary>
 public sealed class SaveResetTests : IDisposable

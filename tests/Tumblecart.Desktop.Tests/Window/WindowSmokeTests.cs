@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tumblecart.Game.Tests.Window;
+namespace Tumblecart.Desktop.Tests.Window;
 
 /// <summary>Opens the real window (under a virtual display when there is none) and looks at a frame.</summary>
 public sealed class WindowSmokeTests : IDisposable

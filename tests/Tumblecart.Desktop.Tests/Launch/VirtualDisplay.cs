@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Launch;
 
 /// <summary>
 /// An X display for tests that run the real window: the one the tests run under, else a private Xvfb

@@ -1,6 +1,6 @@
 using Tumblecart.Desktop;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Settings;
 
 public sealed class SettingsFileTests : IDisposable
 {

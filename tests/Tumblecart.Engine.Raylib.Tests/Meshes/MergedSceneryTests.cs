@@ -6,7 +6,7 @@ using Tumblecart.Engine.Rendering;
 using Tumblecart.Game.Content;
 using Tumblecart.Game.Ui;
 
-namespace Tumblecart.Game.Tests.Window;
+namespace Tumblecart.Engine.Raylib.Tests.Meshes;
 
 /// <summary>The window's merged static scenery against the single draws it replaces (built on the CPU, no window needed).</summary>
 public sealed class MergedSceneryTests : IDisposable

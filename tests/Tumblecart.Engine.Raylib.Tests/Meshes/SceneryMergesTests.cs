@@ -4,7 +4,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Raylib.Meshes;
 using Tumblecart.Engine.Rendering;
 
-namespace Tumblecart.Game.Tests.Window;
+namespace Tumblecart.Engine.Raylib.Tests.Meshes;
 
 /// <summary>When the window merges its static scenery again, with the camera travelling between places it stands (CPU only).</summary>
 public sealed class SceneryMergesTests : IDisposable

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tumblecart.Engine.Storage;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Launch;
 
 /// <summary>
 /// The real program on a data folder whose files are pipes and links (to /dev/zero, to files outside, to
@@ -95,7 +95,7 @@ public sealed class ProgramHostileFolderTests : IDisposable
     {
         Directory.CreateDirectory(Data);
         var save = Path.Combine(Data, "savedata.json");
-        File.WriteAllText(save, JsonRecord.Serialize(new Core.SaveData { level = 4, coins = 70, retroacted = true }, pretty: true));
+        File.WriteAllText(save, JsonRecord.Serialize(new Game.Core.SaveData { level = 4, coins = 70, retroacted = true }, pretty: true));
         using var display = new VirtualDisplay();
         using var game = GameProcess.Start(display.Name, ["--frames", "600", "--data-dir", Data]);
 
@@ -111,7 +111,7 @@ public sealed class ProgramHostileFolderTests : IDisposable
         Assert.Equal(0, ProgramStartupTests.Kill(game.Process.Id, "TERM"));
         var code = game.WaitForExit(TimeSpan.FromMinutes(1));
         Assert.True(code == 0, $"exit {code}: {game.StandardOutput}{game.StandardError}");
-        var record = JsonRecord.Deserialize<Core.SaveData>(File.ReadAllText(save));
+        var record = JsonRecord.Deserialize<Game.Core.SaveData>(File.ReadAllText(save));
         Assert.Equal((4, 70), (record.level, record.coins));
     }
 

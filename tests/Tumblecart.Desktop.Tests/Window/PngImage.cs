@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tumblecart.Game.Tests.Window;
+namespace Tumblecart.Desktop.Tests.Window;
 
 /// <summary>Reads the 8-bit RGB or RGBA PNG files that the window's screenshots are, enough to inspect them.</summary>
 public sealed class PngImage

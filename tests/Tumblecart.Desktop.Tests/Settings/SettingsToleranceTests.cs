@@ -1,6 +1,6 @@
 using Tumblecart.Desktop;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Settings;
 
 /// <summary>What the settings file cannot use is skipped with one short warning each, and the rest still applies.</summary>
 public sealed class SettingsToleranceTests : IDisposable

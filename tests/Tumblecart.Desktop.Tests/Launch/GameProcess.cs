@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Launch;
 
 /// <summary>The real program (the built Tumblecart.dll beside the tests) as a child process, with its output collected.</summary>
 internal sealed class GameProcess : IDisposable

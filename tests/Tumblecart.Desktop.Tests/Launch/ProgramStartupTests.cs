@@ -1,7 +1,7 @@
 using System.Text.Json;
 using Tumblecart.Game.Core;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Launch;
 
 /// <summary>The real program's start-up guards: the display, the data folder's lock, the development start level, the console.</summary>
 public sealed class ProgramStartupTests : IDisposable

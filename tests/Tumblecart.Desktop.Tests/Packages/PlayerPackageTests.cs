@@ -4,11 +4,11 @@ using System.Formats.Tar;
 using System.IO.Compression;
 using System.Text;
 using System.Text.Json;
+using Tumblecart.Desktop.Tests.Launch;
+using Tumblecart.Desktop.Tests.Window;
 using Tumblecart.Game.Debug;
-using Tumblecart.Game.Tests.Desktop;
-using Tumblecart.Game.Tests.Window;
 
-namespace Tumblecart.Game.Tests.Packages;
+namespace Tumblecart.Desktop.Tests.Packages;
 
 /// <summary>
 /// The self-contained packages players download: what each system's archive holds, and the Linux one

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using Tumblecart.Engine.Raylib;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Engine.Raylib.Tests;
 
 /// <summary>The start-up figures' clock, whose process start is read on a worker.</summary>
 public sealed class ProcessClockTests

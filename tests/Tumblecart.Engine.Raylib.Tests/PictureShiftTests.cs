@@ -2,7 +2,7 @@ using System.Numerics;
 using Raylib_cs;
 using Tumblecart.Engine.Raylib;
 
-namespace Tumblecart.Game.Tests.Window;
+namespace Tumblecart.Engine.Raylib.Tests;
 
 /// <summary>The projection that moves a camera's picture across the screen, as a shake does (CPU only).</summary>
 public sealed class PictureShiftTests

@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Text;
 
-namespace Tumblecart.Game.Tests.Packages;
+namespace Tumblecart.Desktop.Tests.Packages;
 
 /// <summary>
 /// The players' packages, made once for the tests that use them by the repository's own command

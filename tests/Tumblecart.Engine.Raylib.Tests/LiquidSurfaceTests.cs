@@ -5,7 +5,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Game.Ui;
 
-namespace Tumblecart.Game.Tests.Motion;
+namespace Tumblecart.Engine.Raylib.Tests;
 
 /// <summary>How the window draws a liquid whose material carries the wobble floats.</summary>
 public sealed class LiquidSurfaceTests

@@ -1,7 +1,7 @@
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Core;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Launch;
 
 /// <summary>
 /// Kills the real program, playing by itself in its window, at random moments on one data folder: the

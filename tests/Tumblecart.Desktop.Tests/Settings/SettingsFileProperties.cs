@@ -2,7 +2,7 @@ using System.Text;
 using CsCheck;
 using Tumblecart.Desktop;
 
-namespace Tumblecart.Game.Tests.Desktop;
+namespace Tumblecart.Desktop.Tests.Settings;
 
 /// <summary>Random byte mutations and truncations of a real settings file: reading never throws, and the program's settings always come out.</summary>
 public sealed class SettingsFileProperties : IDisposable
