@@ -17,7 +17,7 @@ public sealed partial class GameManager
         var from = saveData.coins;
         saveData.coins = ClampedSum(from, -amount);
         SaveGame();
-        // The counter has always counted to the unclamped difference; it ends on the true total.
+        // An over-payment counts the counter towards the unclamped difference; it settles on the true total.
         Progress.CoinsChanged.Invoke(new CoinChange(from, saveData.coins, from - amount, CoinChangeKind.Spent));
     }
 
