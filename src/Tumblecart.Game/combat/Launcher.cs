@@ -91,7 +91,7 @@ public sealed class Launcher : Component
 
         AiLauncher = new AILauncherController(p)
         {
-            difficulty = AILauncherController.Difficulty(main?.Level ?? 1, GameRandom.Shared),
+            difficulty = AILauncherController.Difficulty(GameProgress.Current.Level, GameRandom.Shared),
         };
         AiLauncher.Start();
     }

@@ -89,7 +89,10 @@ public sealed class Player : Component
         if (nameText is not null)
             nameText.Text = IsAiPlayer ? data.Name : "";
         if (IsAiPlayer && !IsBoss)
-            Weight.Mass = OpponentMass(GameManager.Main?.Level ?? 1, GameRandom.Shared) * NewcomerHeft(GameManager.Main?.Level ?? 1);
+        {
+            var level = GameProgress.Current.Level;
+            Weight.Mass = OpponentMass(level, GameRandom.Shared) * NewcomerHeft(level);
+        }
         // Before the aim binds it, so the human's rest is this pose.
         if (local && Launcher.humanRestPose is { } rest)
             Launcher.Transform.LocalRotation = rest;

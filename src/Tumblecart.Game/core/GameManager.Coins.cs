@@ -1,5 +1,3 @@
-using Tumblecart.Game.Ui;
-
 namespace Tumblecart.Game.Core;
 
 public sealed partial class GameManager
@@ -7,16 +5,20 @@ public sealed partial class GameManager
     /// <summary>Adds coins (a negative amount takes them), never below 0, and saves at once.</summary>
     public void AddCoins(int amount)
     {
-        saveData.coins = ClampedSum(saveData.coins, amount);
+        var from = saveData.coins;
+        saveData.coins = ClampedSum(from, amount);
         SaveGame();
+        Progress.CoinsChanged.Invoke(new CoinChange(from, saveData.coins, saveData.coins, CoinChangeKind.Earned));
     }
 
     /// <summary>Spends coins: the counter counts down to the new balance, which never goes below 0, and the game saves.</summary>
     public void PayCoins(int amount)
     {
-        MenuManager.Main?.AnimCoinsTo(saveData.coins, saveData.coins - amount);
-        saveData.coins = ClampedSum(saveData.coins, -amount);
+        var from = saveData.coins;
+        saveData.coins = ClampedSum(from, -amount);
         SaveGame();
+        // An over-payment counts the counter towards the unclamped difference; it settles on the true total.
+        Progress.CoinsChanged.Invoke(new CoinChange(from, saveData.coins, from - amount, CoinChangeKind.Spent));
     }
 
     public void AddStrength()

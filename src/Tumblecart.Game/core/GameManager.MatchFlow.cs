@@ -137,8 +137,7 @@ public sealed partial class GameManager
         if (LocalPlayer?.Launcher is { } launcher)
             launcher.UsePrediction = false;
         SetPredictionDrawing(false);
-        MenuManager.Main?.SetMenu(MenuType.End);
-        MenuManager.Main?.EndSetUp(PlayerWonGame);
+        Progress.MatchEnded.Invoke(PlayerWonGame);
         if (PlayerWonGame)
         {
             NextLevel();
@@ -165,7 +164,7 @@ public sealed partial class GameManager
     public void NextLevel()
     {
         saveData.level += 1;
-        MenuManager.Main?.graph?.RefreshGraph();
+        Progress.LevelChanged.Invoke(saveData.level);
     }
 
     /// <summary>The end screen's way back: cancel a pending wait and return to the menu.</summary>

@@ -56,6 +56,7 @@ public sealed partial class GameManager : Component
     public int bonusThisSession;
     private readonly List<Player> activePlayers = [];
     private Coroutine? currentRoutine;
+    private GameProgress? _progress;
     public SaveData saveData = new();
     public HapticKind hapticType = HapticKind.MediumImpact;
 
@@ -66,6 +67,9 @@ public sealed partial class GameManager : Component
     public GameState CurrentGameState => currentGameState;
 
     public static List<Player> ActivePlayers => Main?.activePlayers ?? [];
+
+    /// <summary>The host's progress, which shows this manager's record once the manager has woken.</summary>
+    public GameProgress Progress => _progress ??= GameProgress.Current;
 
     public int Level => saveData.level;
 
@@ -88,6 +92,7 @@ public sealed partial class GameManager : Component
     protected override void Awake()
     {
         Main = this;
+        Progress.Attach(this);
         LoadSideScene(MenuSceneName);
         var platform = PlatformQueries.Current;
         if (platform.IsDevelopmentBuild || platform.IsEditor)
@@ -110,7 +115,7 @@ public sealed partial class GameManager : Component
     {
         ToMenu();
         SpawnLocalPlayer(null);
-        MenuManager.Main?.UpdateDisplayedCoins(-1);
+        Progress.CoinsChanged.Invoke(new CoinChange(Coins, Coins, Coins, CoinChangeKind.Loaded));
         var platform = PlatformQueries.Current;
         if (platform.IsEditor)
             MenuManager.Main?.gdprUI?.PromptAgeGate();
@@ -131,6 +136,7 @@ public sealed partial class GameManager : Component
         SaveGame();
         if (Main == this)
             Main = null;
+        Progress.Detach(this);
     }
 
     private string DefaultSkinName => Store?.defaultSkin?.itemName ?? DefaultSkin?.itemName ?? "";

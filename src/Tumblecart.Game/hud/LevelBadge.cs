@@ -14,14 +14,19 @@ public sealed class LevelBadge : Component
     public Text? label;
 
     private int _shown = -1;
+    private GameProgress? _progress;
 
-    protected override void OnEnable() => Refresh();
+    protected override void OnEnable()
+    {
+        _progress ??= GameProgress.Current;
+        Refresh();
+    }
 
     protected override void Update() => Refresh();
 
     private void Refresh()
     {
-        var level = GameManager.Main?.DisplayedLevel ?? 1;
+        var level = _progress?.DisplayedLevel ?? 1;
         if (level == _shown || label is null)
             return;
         _shown = level;

@@ -29,7 +29,7 @@ public sealed class LevelGraph : Component
     /// <summary>Redraws the row for the current level.</summary>
     public void RefreshGraph()
     {
-        level = GameManager.Main?.Level ?? level;
+        level = GameProgress.Current.Level;
         var groupIndex = (level - 1) / maxBubbles;
         levelBase = maxBubbles * groupIndex;
         progress = level - levelBase;

@@ -21,7 +21,7 @@ public sealed class LevelGraphBossBubble : Component
     /// <summary>Shows the ending of the current level's group.</summary>
     public void UpdateFinalBubble()
     {
-        var level = GameManager.Main?.Level ?? 1;
+        var level = GameProgress.Current.Level;
         // The group's last level, computed in single precision as the graph always has.
         var last = (5 * (int)MathF.Truncate((level - 1) * 0.2f)) + 5;
         var boss = last % 10 == 0;

@@ -33,7 +33,7 @@ public sealed class UpgradeButton : Component
     public Text? shortText;
 
     /// <summary>True while the coins pay for the next level.</summary>
-    public bool CanAfford => GameManager.Main is { } main && main.Coins >= price;
+    public bool CanAfford => GameProgress.Current.Coins >= price;
 
     protected override void Start() => UpdateText();
 
@@ -41,11 +41,12 @@ public sealed class UpgradeButton : Component
     {
         if (GameManager.Main is not { } main)
             return;
-        if (main.Coins < price)
+        var coins = main.Progress.Coins;
+        if (coins < price)
         {
             shakeEffect?.StartShake();
             if (shortText is not null)
-                shortText.Value = ShortLine(price - main.Coins);
+                shortText.Value = ShortLine(price - coins);
             shortNotice?.Fire();
             return;
         }

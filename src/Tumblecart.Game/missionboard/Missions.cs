@@ -108,7 +108,7 @@ public sealed partial class Missions : Component
     /// <summary>A fresh mission of template <paramref name="d"/> for the player's level.</summary>
     public Mission GenerateMission(MissionData d)
     {
-        var level = GameManager.Main?.Level ?? 1;
+        var level = GameProgress.Current.Level;
         var mission = new Mission { data = d };
         // Level 1 gives the base target and level 100 the template's maximum; the range keeps widening beyond.
         var upper = (int)Map(level, 1, 100, d.targetBase, d.targetMax);

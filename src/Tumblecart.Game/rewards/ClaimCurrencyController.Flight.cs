@@ -110,10 +110,9 @@ public sealed partial class ClaimCurrencyController
     private void OnFirstArrival(CoinFlight flight)
     {
         Log.Info("Claim: Called anim up coin amount");
-        var manager = GameManager.Main;
-        if (manager is null)
+        if (GameManager.Main is null)
             MissingCollaborator.Skip("GameManager", "Coins");
-        var balance = manager?.Coins ?? 0;
+        var balance = GameProgress.Current.Coins;
         var from = balance - flight.CoinAmount;
         CounterStarted?.Invoke(from, balance);
         UiSounds.Play(UiSounds.CoinTick, 0.6f);

@@ -22,7 +22,7 @@ public sealed partial class RewardStack
         orderValues.Clear();
         var pool = new List<int>(rewardValues);
         pool.Sort();
-        var level = GameManager.Main?.Level ?? 1;
+        var level = GameProgress.Current.Level;
         var random = GameRandom.Shared;
         var topPlaced = false;
         var count = pool.Count;

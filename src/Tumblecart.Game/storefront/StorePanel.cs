@@ -220,7 +220,7 @@ internal static class StorePanel
         var buy = CreateButton(area.Transform, "Buy random", "Random skin", new Vector2(300f, 80f), Green, icons.Bag, 0.34f);
         RootRect(buy).Place(new Vector2(0.5f, 1f), new Vector2(300f, 80f), new Vector2(0f, -10f), new Vector2(0.5f, 1f));
         buy.OnClick.AddListener(store.OnPurchase);
-        GreyWhileUnable(buy, Green, () => Core.GameManager.Main is { Store: { } catalogue } main && main.Coins >= catalogue.CheckRarityPrice(Rarity.basic));
+        GreyWhileUnable(buy, Green, () => Core.GameManager.Main is { Store: { } catalogue } && Core.GameProgress.Current.Coins >= catalogue.CheckRarityPrice(Rarity.basic));
         var price = CreatePill(area.Transform, "Price", new Vector2(150f, 44f), 0.75f);
         price.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, 44f), new Vector2(0f, -104f), new Vector2(0.5f, 1f));
         var coin = CreateIcon(price.Transform, "Coin", icons.Coin, 34f, Color.White);

@@ -19,7 +19,7 @@ public sealed partial class StoreUI
             return;
         var tab = tabs[currentTab];
         var price = store.CheckRarityPrice(Rarity.basic);
-        var name = main.Coins >= price ? store.UnlockRandomItemByRarity(Rarity.basic) : null;
+        var name = main.Progress.Coins >= price ? store.UnlockRandomItemByRarity(Rarity.basic) : null;
         if (name is null)
         {
             tab.purchaseButton?.FailEffect();

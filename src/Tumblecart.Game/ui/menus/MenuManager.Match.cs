@@ -30,7 +30,7 @@ public sealed partial class MenuManager
         var target = findingText.GameObject;
         if (enabled)
         {
-            var level = GameManager.Main?.Level ?? 1;
+            var level = Progress.Level;
             target.SetActive(true);
             findingText.Value = level % 10 == 0 ? "Boss !" : level % 5 == 0 ? "Bonus Level !" : "Finding opponent";
             Tween.Scale(target, FindingPulseScale, 0.5f).SetLoopPingPong();
@@ -74,7 +74,7 @@ public sealed partial class MenuManager
         SetMenu(MenuType.Main);
         CheckAlerts();
         SetMatchmakingAnim(false);
-        var level = GameManager.Main?.Level ?? 1;
+        var level = Progress.Level;
         if (adAllowed && level % 5 == 0 && level % 10 != 0)
             TryShowInterstitial();
     }

@@ -14,7 +14,7 @@ public sealed partial class MenuManager
     private void CalcClaimAmount()
     {
         var main = GameManager.Main;
-        var level = main?.Level ?? 1;
+        var level = Progress.Level;
         var amount = ((main?.hitsThisSession ?? 0) * GameManager.hitReward) + GameManager.baseReward;
         amount = Math.Min(amount, GameManager.MaxReward);
         if (level % 10 == 0)

@@ -97,12 +97,12 @@ public sealed partial class MenuManager : Component
     /// <summary>Shows the coin total less <paramref name="remaining"/> coins still to arrive (−1: the whole total).</summary>
     public void UpdateDisplayedCoins(int remaining)
     {
-        var coins = GameManager.Main?.Coins ?? 0;
+        var coins = Progress.Coins;
         ShowCoins(Math.Clamp(coins - remaining, 0, coins));
     }
 
     /// <summary>Shows the true coin total.</summary>
-    public void UpdateCoins() => ShowCoins(GameManager.Main?.Coins ?? 0);
+    public void UpdateCoins() => ShowCoins(Progress.Coins);
 
     /// <summary>A value tween's step: the coin label shows the amount rounded up.</summary>
     public void SetCoinDisplay(float amount) => ShowCoins((int)MathF.Ceiling(amount));

@@ -1,0 +1,107 @@
+using Tumblecart.Engine.Objects;
+using Tumblecart.Game.Core;
+
+namespace Tumblecart.Game.Tests.Menus;
+
+/// <summary>The one place the screens read the level and the coins from, and what the game announces through it.</summary>
+public sealed class GameProgressTests
+{
+    [Theory]
+    [InlineData(true, "ended True at 4; level 5 at 5")]
+    [InlineData(false, "ended False at 4")]
+    public void A_match_end_is_heard_before_a_win_advances_the_level(bool win, string heard)
+    {
+        using var game = new MenuGame();
+        game.Manager.saveData.level = 4;
+        var progress = GameProgress.Current;
+        var events = new List<string>();
+        progress.MatchEnded.AddListener(won => events.Add($"ended {won} at {progress.Level}"));
+        progress.LevelChanged.AddListener(level => events.Add($"level {level} at {progress.Level}"));
+
+        if (win)
+            game.PlayAndWin();
+        else
+            game.PlayAndLose();
+
+        Assert.Equal(heard, string.Join("; ", events));
+        Assert.Equal(game.Manager.Level, progress.Level);
+    }
+
+    [Fact]
+    public void A_coin_change_carries_the_balances_and_the_figure_the_counter_counts_to()
+    {
+        using var game = new MenuGame();
+        var changes = new List<CoinChange>();
+        GameProgress.Current.CoinsChanged.AddListener(changes.Add);
+
+        game.Manager.AddCoins(20);
+        game.Manager.PayCoins(50);
+        game.Manager.AddCoins(-5);
+
+        Assert.Equal(
+        [
+            new CoinChange(0, 20, 20, CoinChangeKind.Earned),
+            new CoinChange(20, 0, -30, CoinChangeKind.Spent),
+            new CoinChange(0, 0, 0, CoinChangeKind.Earned),
+        ], changes);
+    }
+
+    [Fact]
+    public void The_counter_counts_a_spend_only_while_the_menus_are_enabled()
+    {
+        using var game = new MenuGame();
+        game.Manager.AddCoins(300);
+        game.Menus.UpdateDisplayedCoins(-1);
+        var label = game.Menus.totalCoinsText!;
+
+        game.Menus.Enabled = false;
+        game.Manager.PayCoins(100);
+        game.Game.Host.RunSeconds(1.2f);
+        Assert.Equal("300", label.Value);
+
+        game.Menus.Enabled = true;
+        game.Manager.PayCoins(100);
+        game.Game.Host.RunSeconds(0.5f);
+        Assert.InRange(int.Parse(label.Value, System.Globalization.CultureInfo.InvariantCulture), 101, 199);
+        game.Game.Host.RunSeconds(0.7f);
+        Assert.Equal("100", label.Value);
+    }
+
+    [Fact]
+    public void A_badge_shown_after_the_level_changed_names_the_new_level()
+    {
+        using var game = new MenuGame();
+        game.Menus.SetMenu(Ui.MenuType.Hud);
+        game.Game.Host.RunFrames(1);
+        var badge = game.Menus.hudMenu!.GetComponentInChildren<Hud.LevelBadge>()!;
+        Assert.Contains("LEVEL 1<", badge.label!.Value);
+
+        game.Menus.SetMenu(Ui.MenuType.Main);
+        game.Manager.NextLevel();
+        game.Manager.NextLevel();
+        game.Menus.SetMenu(Ui.MenuType.Hud);
+
+        Assert.Contains("LEVEL 3<", badge.label.Value);
+    }
+
+    [Fact]
+    public void Listeners_leave_with_the_menus_and_the_progress_with_the_game()
+    {
+        using var game = new MenuGame();
+        game.Manager.AddCoins(40);
+        game.Manager.NextLevel();
+        var progress = GameProgress.Current;
+        Assert.Equal((2, 40), (progress.Level, progress.Coins));
+        Assert.Equal((1, 1, 1), (progress.CoinsChanged.Count, progress.LevelChanged.Count, progress.MatchEnded.Count));
+
+        GameObject.Destroy(game.Menus.GameObject);
+        game.Game.Host.RunFrames(1);
+        Assert.Equal((0, 0, 0), (progress.CoinsChanged.Count, progress.LevelChanged.Count, progress.MatchEnded.Count));
+        game.Manager.PayCoins(10);
+        game.Manager.NextLevel();
+
+        GameObject.Destroy(game.Manager.GameObject);
+        game.Game.Host.RunFrames(1);
+        Assert.Equal((1, 0, 1), (progress.Level, progress.Coins, progress.DisplayedLevel));
+    }
+}
