@@ -20,6 +20,9 @@ public sealed partial class UiSystem
 
     internal UiSystem(EngineHost host) => _host = host;
 
+    /// <summary>The screens and dialogs, and where Esc and Enter go.</summary>
+    public UiStack Stack { get; } = new();
+
     /// <summary>Live canvases in drawing order (ascending sort order, then registration).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;
 

@@ -31,16 +31,16 @@ public sealed partial class AutoplayBot
             return;
         }
 
-        if (Keys?.playButton is { } play)
+        if (menus.playButton is { } play)
             Press(play);
     }
 
     /// <summary>The end screen: claim the video where one can play, collect otherwise, retry after a defeat.</summary>
     private void PressEndButton(float now)
     {
-        if (MenuManager.Main is not { ActiveMenu: MenuType.End } menus || Keys is not { } keys)
+        if (MenuManager.Main is not { ActiveMenu: MenuType.End } menus)
             return;
-        if (keys.retryButton is { IsActiveAndEnabled: true } retry)
+        if (menus.retryMatchButton is { IsActiveAndEnabled: true } retry)
         {
             Press(retry);
             _waitUntil = now + RetryPressPause;
@@ -48,11 +48,9 @@ public sealed partial class AutoplayBot
         }
 
         var accept = menus.claimOffer?.acceptButton?.GameObject.GetComponentInChildren<Button>();
-        Press(VideoCanPlay() && accept is not null ? accept : keys.collectButton);
+        Press(VideoCanPlay() && accept is not null ? accept : menus.collectButton);
         _waitUntil = now + EndPause;
     }
-
-    private static MenuKeys? Keys => MenuManager.Main?.GameObject.GetComponent<MenuKeys>();
 
     private static bool VideoCanPlay() =>
         AdMediation.Current.IsRewardedVideoAvailable() && AdsConfig.Find() is { ShowAnyAds: true, ShowRewardedAds: true };

@@ -1,8 +1,10 @@
 using System.Numerics;
+using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
 using Tumblecart.Engine.Timing;
+using Tumblecart.Engine.UI;
 using Tumblecart.Game.Combat;
 using Tumblecart.Game.Core;
 
@@ -54,6 +56,21 @@ public sealed partial class AutoplayBot : Component
     }
 
     protected override void Awake() => _current = this;
+
+    // Over everything while the bot plays: the first Esc hands the controls back, before any pause or dialog.
+    private UiStackEntry? _handBack;
+
+    protected override void OnEnable()
+    {
+        _handBack ??= new UiStackEntry("Autoplay", UiLayer.Controls) { Back = Leave };
+        EngineHost.Current.Ui.Stack.Push(_handBack);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_handBack is not null)
+            EngineHost.Current.Ui.Stack.Remove(_handBack);
+    }
 
     protected override void OnDestroy()
     {

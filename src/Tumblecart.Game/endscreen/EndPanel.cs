@@ -82,6 +82,17 @@ internal static class EndPanel
         cheer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 50f), new Vector2(0f, 80f), new Vector2(0.5f, 0f));
         retryGroup.GameObject.SetActive(false);
 
+        // After a defeat Esc goes to the menu and Enter retries; after a win both collect.
+        var screen = panel.GameObject.AddComponent<UiScreen>();
+        screen.Entry.OnBack(() =>
+        {
+            if (retry.IsActiveAndEnabled)
+                manager.OnQuit(true);
+            else
+                ButtonPress.Press(decline);
+        });
+        screen.Entry.OnConfirm(() => ButtonPress.Press(retry.IsActiveAndEnabled ? retry : decline));
+
         return new Parts(panel.GameObject, winText, coins.GameObject, amount, offer, retryGroup.GameObject, decline, retry, cheer);
     }
 

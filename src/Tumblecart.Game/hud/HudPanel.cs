@@ -2,6 +2,7 @@ using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Rendering;
 using Tumblecart.Engine.UI;
+using Tumblecart.Game.Ui;
 using static Tumblecart.Game.Scenes.Menu.MenuStyle;
 
 namespace Tumblecart.Game.Hud;
@@ -14,10 +15,16 @@ internal static class HudPanel
 
     public sealed record Parts(GameObject Panel, Text FindingText);
 
-    public static Parts Build(Transform canvas)
+    public static Parts Build(Transform canvas, MenuManager manager)
     {
         var panel = UiFactory.CreateRect(canvas, "HUD", Vector2.Zero);
         panel.Stretch();
+        // Esc while looking for an opponent gives up looking.
+        panel.GameObject.AddComponent<UiScreen>().Entry.OnBack(() =>
+        {
+            if (Core.GameManager.Main is { IsWaitingForMatch: true })
+                manager.OnQuit(false);
+        });
 
         var badge = CreatePill(panel.Transform, "Level badge", new Vector2(260f, 58f));
         badge.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(260f, 58f), new Vector2(0f, -22f), new Vector2(0.5f, 1f));

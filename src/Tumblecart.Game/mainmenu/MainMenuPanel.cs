@@ -17,7 +17,7 @@ internal static class MainMenuPanel
     private const float CoinCounterReach = 224f;
 
     public sealed record Parts(GameObject Panel, Button Play, Button Store, Button Missions, Button Settings,
-        UpgradeButton Strength, UpgradeButton Weight, GameObject MissionAlert, LevelGraph Graph, Text Title, Button Quit);
+        UpgradeButton Strength, UpgradeButton Weight, GameObject MissionAlert, LevelGraph Graph, Text Title, Button Quit, UiScreen Screen);
 
     public static Parts Build(Transform canvas, MenuIcons icons, MenuManager manager)
     {
@@ -45,6 +45,9 @@ internal static class MainMenuPanel
         var play = CreateButton(panel.Transform, "Play button", "PLAY", new Vector2(300f, 96f), Green, icons.Play, 0.46f);
         RootRect(play).Place(new Vector2(0.5f, 0f), new Vector2(300f, 96f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
         play.OnClick.AddListener(manager.OnPlay);
+        // Enter plays; what Esc does (ask before quitting) the scene adds with the quit dialog.
+        var screen = panel.GameObject.AddComponent<UiScreen>();
+        screen.Entry.OnConfirm(() => ButtonPress.Press(play));
 
         var store = CreateButton(panel.Transform, "Store button", "Store", new Vector2(200f, 80f), Orange, icons.Bag);
         RootRect(store).Place(new Vector2(0f, 0.5f), new Vector2(200f, 80f), new Vector2(24f, 34f), new Vector2(0f, 0.5f));
@@ -72,6 +75,6 @@ internal static class MainMenuPanel
         var strength = UpgradeRow.Build(upgrades.Transform, "Strength", icons.Fist, UpgradeType.strength, icons, new Vector2(0f, 14f), shortNotice);
         var weight = UpgradeRow.Build(upgrades.Transform, "Weight", icons.Weight, UpgradeType.weight, icons, new Vector2(0f, -80f), shortNotice);
 
-        return new Parts(panel.GameObject, play, store, missions, settings, strength, weight, alert.GameObject, graph, titleText, quit);
+        return new Parts(panel.GameObject, play, store, missions, settings, strength, weight, alert.GameObject, graph, titleText, quit, screen);
     }
 }

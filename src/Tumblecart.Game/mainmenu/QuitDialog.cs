@@ -12,7 +12,7 @@ namespace Tumblecart.Game.MainMenu;
 /// <summary>"Quit?" before the main menu's Esc closes the game.</summary>
 internal static class QuitDialog
 {
-    public static (ModalWindow Window, Button Quit) Build(Transform canvas, MenuIcons icons)
+    public static ModalWindow Build(Transform canvas, MenuIcons icons)
     {
         var (window, card) = Dialogs.Create(canvas, "Quit dialog", new Vector2(440f, 240f));
         Dialogs.Title(card, "Quit?");
@@ -25,6 +25,7 @@ internal static class QuitDialog
         var quit = CreateButton(card.Transform, "Quit", "Quit", new Vector2(180f, 70f), Red);
         RootRect(quit).Place(new Vector2(1f, 0f), new Vector2(180f, 70f), new Vector2(-30f, 30f), new Vector2(1f, 0f));
         quit.OnClick.AddListener(() => EngineHost.Current.Quit());
-        return (window, quit);
+        Dialogs.StackEntry(window).OnBack(window.Close).OnConfirm(() => ButtonPress.Press(quit));
+        return window;
     }
 }

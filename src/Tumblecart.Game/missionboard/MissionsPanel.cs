@@ -25,6 +25,7 @@ internal static class MissionsPanel
         var panel = UiFactory.CreateRect(canvas, "Missions screen", Vector2.Zero);
         panel.Stretch();
         var screen = panel.GameObject.AddComponent<MissionsUI>();
+        panel.GameObject.AddComponent<UiScreen>().Entry.OnBack(screen.OnQuit);
 
         var back = CreateBackButton(panel.Transform, icons.Back, screen.OnQuit);
 

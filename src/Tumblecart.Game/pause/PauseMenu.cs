@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Tweening;
+using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
 using Time = Tumblecart.Engine.Timing.Time;
 
@@ -27,9 +28,24 @@ public sealed class PauseMenu : Component
 
     private float _timeScaleBefore = 1f;
 
+    // Over every dialog: Esc in a match pauses or resumes it, whatever is open; elsewhere it passes the key on.
+    private UiStackEntry? _keys;
+
     public bool IsPaused { get; private set; }
 
     protected override void Awake() => Main = this;
+
+    protected override void OnEnable()
+    {
+        _keys ??= new UiStackEntry("Pause", UiLayer.Overlay) { Back = HandleEscape };
+        Engine.Hosting.EngineHost.Current.Ui.Stack.Push(_keys);
+    }
+
+    protected override void OnDisable()
+    {
+        if (_keys is not null)
+            Engine.Hosting.EngineHost.Current.Ui.Stack.Remove(_keys);
+    }
 
     protected override void OnDestroy()
     {

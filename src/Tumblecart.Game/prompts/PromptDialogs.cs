@@ -24,6 +24,8 @@ internal static class PromptDialogs
         var (window, card) = Dialogs.Create(canvas, "Notification prompt", new Vector2(500f, 300f));
         var prompt = window.GameObject.AddComponent<PNPrompt>();
         (prompt.promptWindow, prompt.fade) = (window.window, window.backdrop);
+        // Esc is no answer: the question may come back.
+        Dialogs.StackEntry(window).OnBack(() => prompt.promptWindow?.DespawnObject());
         Dialogs.Title(card, "Mission alerts?");
         Line(card, "We can tell you when your missions refresh,\nso no reward slips by.", 20f);
         var decline = CreateButton(card.Transform, "Decline", "No thanks", new Vector2(190f, 70f), Muted);
@@ -40,6 +42,8 @@ internal static class PromptDialogs
         var (window, card) = Dialogs.Create(canvas, "Review prompt", new Vector2(600f, 330f));
         var prompt = window.GameObject.AddComponent<ReviewPrompt>();
         (prompt.promptWindow, prompt.fade) = (window.window, window.backdrop);
+        // Esc is no answer: the review may come back.
+        Dialogs.StackEntry(window).OnBack(prompt.RateLater);
         Dialogs.Title(card, "Enjoying Tumblecart?");
         Line(card, "A rating in the store helps us a lot.", 46f);
         for (var i = 0; i < 5; i++)
@@ -65,6 +69,7 @@ internal static class PromptDialogs
         var (window, card) = Dialogs.Create(canvas, "Purchase dialog", new Vector2(500f, 330f));
         var dialog = window.GameObject.AddComponent<PurchaseDialog>();
         dialog.window = window;
+        Dialogs.StackEntry(window).OnBack(dialog.Cancel);
         Dialogs.Title(card, "Confirm purchase");
         var title = CreateLabel(card.Transform, "Product", "", 26f, Purple);
         title.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(440f, 36f), new Vector2(0f, -80f), new Vector2(0.5f, 1f));

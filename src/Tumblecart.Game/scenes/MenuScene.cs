@@ -45,23 +45,24 @@ public static class MenuScene
         canvas.GameObject.AddComponent<ArenaCover>().cover = cover.GameObject;
 
         var main = MainMenuPanel.Build(root, icons, manager);
-        var hud = HudPanel.Build(root);
+        var hud = HudPanel.Build(root, manager);
         var bonusOffer = BonusOfferPanel.Build(hud.Panel.Transform, icons, manager);
         var end = EndPanel.Build(root, icons, manager);
         var store = StorePanel.Build(root, icons, manager, GameContent.For(host).Skins);
         var missions = MissionsPanel.Build(root, icons, rows: 3);
         var (coins, coinIcon) = CoinCounter.Build(root, icons);
         var settings = SettingsPanel.Build(root, icons);
-        var (quit, quitButton) = QuitDialog.Build(root, icons);
+        var quit = QuitDialog.Build(root, icons);
         var notifications = PromptDialogs.BuildNotifications(root, icons);
         var review = PromptDialogs.BuildReview(root, icons);
-        var payment = PromptDialogs.BuildPayment(root, icons);
+        PromptDialogs.BuildPayment(root, icons);
         PromptDialogs.BuildToast(root, icons);
         var purchases = canvas.GameObject.AddComponent<Storefront.PurchaseRouter>();
         purchases.store = store.Store;
         purchases.restore = canvas.GameObject.AddComponent<Storefront.IAPRestore>();
         main.Settings.OnClick.AddListener(settings.Window.Open);
         main.Quit.OnClick.AddListener(quit.Open);
+        main.Screen.Entry.OnBack(quit.Open);
         canvas.GameObject.AddComponent<PlayerNameShown>().menuTitle = main.Title;
 
         manager.mainMenu = main.Panel;
@@ -83,15 +84,11 @@ public static class MenuScene
         manager.defeatLine = end.DefeatLine;
         manager.totalCoinsText = coins;
 
-        var keys = canvas.GameObject.AddComponent<MenuKeys>();
-        keys.menus = manager;
-        keys.settings = settings.Window;
-        keys.quitDialog = quit;
-        keys.playButton = main.Play;
-        keys.collectButton = end.Collect;
-        keys.retryButton = end.Retry;
-        keys.quitConfirmButton = quitButton;
-        keys.purchaseDialog = payment.Dialog;
+        manager.playButton = main.Play;
+        manager.collectButton = end.Collect;
+        manager.retryMatchButton = end.Retry;
+
+        canvas.GameObject.AddComponent<UiStackKeys>();
         claim.targetPositionTransform = coinIcon;
 
         manager.gdprUI = PrivacyDialogs.Build(root);

@@ -24,6 +24,7 @@ internal static class SettingsPanel
         var (window, card) = Dialogs.Create(canvas, "Settings", new Vector2(540f, 470f));
         Dialogs.Title(card, "Settings");
         Dialogs.CloseButton(card, icons.Cross, window.Close);
+        Dialogs.StackEntry(window).OnBack(window.Close);
 
         var sound = Toggle<SoundToggle>(card.Transform, "Sound", icons.SoundOn, icons.SoundOff, new Vector2(-120f, 92f));
         // A desktop has no motor: there the switch silences the screen shake, and says so.

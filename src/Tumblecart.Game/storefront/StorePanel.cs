@@ -39,6 +39,7 @@ internal static class StorePanel
         var panel = UiFactory.CreateRect(canvas, "Store screen", Vector2.Zero);
         panel.Stretch();
         var store = panel.GameObject.AddComponent<StoreUI>();
+        panel.GameObject.AddComponent<UiScreen>().Entry.OnBack(store.OnStoreExit);
 
         var back = CreateBackButton(panel.Transform, icons.Back, store.OnStoreExit);
 

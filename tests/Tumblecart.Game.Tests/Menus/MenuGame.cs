@@ -33,7 +33,7 @@ internal sealed class MenuGame : IDisposable
 
     public MenuManager Menus => MenuManager.Main!;
 
-    public MenuKeys Keys => Menus.GameObject.GetComponent<MenuKeys>()!;
+    public MenuParts Keys => new(Menus.GameObject);
 
     /// <summary>The end screen's collect button.</summary>
     public Button CollectButton => Keys.collectButton!;

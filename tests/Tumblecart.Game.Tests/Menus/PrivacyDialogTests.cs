@@ -84,7 +84,7 @@ public sealed class PrivacyDialogTests
         game.Host.RunFrames(2);
         if (editor)
             Ui.AcceptAgeGate();
-        var keys = MenuManager.Main!.GameObject.GetComponent<MenuKeys>()!;
+        var keys = new MenuParts(MenuManager.Main!.GameObject);
         keys.settings!.Open();
         game.Host.RunSeconds(0.5f);
         var entry = MenuManager.Main.GetComponentInChildren<PrivacyToggle>(includeInactive: true)!;

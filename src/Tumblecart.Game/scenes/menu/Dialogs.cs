@@ -37,6 +37,12 @@ internal static class Dialogs
         return (modal, card);
     }
 
+    /// <summary>
+    /// The dialog's entry on the UI stack, there while its card shows; the caller says what Esc and Enter do.
+    /// A key it leaves alone does nothing while the dialog is open.
+    /// </summary>
+    public static UiStackEntry StackEntry(ModalWindow window) => window.window!.GameObject.AddComponent<UiDialog>().Entry;
+
     /// <summary>The dialog's title at the top of its card.</summary>
     public static Text Title(Image card, string value)
     {
