@@ -91,20 +91,9 @@ public sealed partial class MenuManager : Component
         storeMenu?.SetActive(type == MenuType.Store);
         hudMenu?.SetActive(type == MenuType.Hud);
         endMenu?.SetActive(type == MenuType.End);
-        // The shown screen is the one Esc and Enter reach when no dialog is open.
-        Engine.Hosting.EngineHost.Current.Ui.Stack.ShowScreen(PanelOf(type)?.GetComponent<UiScreen>()?.Entry);
+        ShowOnStack(type);
         t_onMenuChanged?.Invoke();
     }
-
-    private GameObject? PanelOf(MenuType type) => type switch
-    {
-        MenuType.Main => mainMenu,
-        MenuType.Missions => missionsMenu,
-        MenuType.Store => storeMenu,
-        MenuType.Hud => hudMenu,
-        MenuType.End => endMenu,
-        _ => null,
-    };
 
     /// <summary>Shows the coin total less <paramref name="remaining"/> coins still to arrive (−1: the whole total).</summary>
     public void UpdateDisplayedCoins(int remaining)
