@@ -28,9 +28,6 @@ public sealed partial class AnalyticsWrapper : Component
 
     protected override void Start()
     {
-        trackwiseAnalytics = GameObject.FindObjectOfType<TrackwiseObject>();
-        skyvaultAnalytics = GameObject.FindObjectOfType<SkyvaultAnalytics>();
-        peerlinkAnalytics = GameObject.FindObjectOfType<PeerlinkAnalyticEvents>();
         // Sent at once it would always be dropped (the cloud services start later), so it waits for them.
         if (PlatformQueries.Current.IsDevelopmentBuild && skyvaultAnalytics is not null)
             StartCoroutine(SendTestEventWhenReady());

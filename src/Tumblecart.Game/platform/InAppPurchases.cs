@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -63,9 +64,11 @@ public sealed class InAppPurchases
     public bool IsBusy => _pending is not null;
 
     /// <summary>The running game's store, its receipts read from the data folder on first use.</summary>
-    public static InAppPurchases Current
-        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host =>
-            new InAppPurchases(Content.IapCatalogue.Products(), DataFolder.Current.GetFilePath(FileName), host.Resources.Load<IapOptions>(IapOptions.AssetName)));
+    public static InAppPurchases Current => GameServices.Resolve<InAppPurchases>(AssetName);
+
+    /// <summary>The store of <paramref name="host"/>: the game's catalogue, the receipts in its data folder, its purchase options.</summary>
+    public static InAppPurchases Create(EngineHost host) =>
+        new(Content.IapCatalogue.Products(), host.Data.GetFilePath(FileName), GameServices.Resolve<IapOptions>(host, IapOptions.AssetName));
 
     public IapProduct? Product(string productId) => _products.GetValueOrDefault(productId);
 

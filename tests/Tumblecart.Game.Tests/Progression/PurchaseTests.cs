@@ -32,7 +32,7 @@ public sealed class PurchaseTests
     [InlineData("Confirm", true, 0f, false, "Payment failed, nothing was charged")]
     public void A_purchase_is_granted_only_when_confirmed_and_paid(string answer, bool failPayments, float delay, bool owned, string? status)
     {
-        using var game = new MenuGame(prepareHost: host => host.Resources.RegisterAsset(IapOptions.AssetName, new IapOptions { FailPayments = failPayments, DelaySeconds = delay }));
+        using var game = new MenuGame(services: (_, s) => s with { IapOptions = new IapOptions { FailPayments = failPayments, DelaySeconds = delay } });
         var store = OpenEpicTab(game);
         var offer = store.tabs[2].productButton!;
         Assert.Equal("angel", offer.productId);

@@ -3,6 +3,8 @@ using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Consent;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Tests.Menus;
+using Tumblecart.Game.Tests.Hosting;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Services;
 
@@ -30,7 +32,7 @@ public sealed class ConsentTests : IDisposable
     public void The_rules_follow_the_region_and_the_age(string? region, int age, bool consent, bool gdpr, bool coppa, bool underage, bool valid)
     {
         using var host = new HeadlessHost();
-        host.Engine.Resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override = region });
+        TestServices.Register(host.Engine, s => s with { Region = _ => new DesktopDeviceRegion { Override = region } });
         var record = new ConsentData { age = age, consentGiven = consent };
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         try
@@ -50,7 +52,7 @@ public sealed class ConsentTests : IDisposable
     public void The_region_comes_from_the_current_culture_as_an_alpha3_code_on_every_call()
     {
         using var host = new HeadlessHost();
-        var region = new DeviceRegion();
+        var region = new DesktopDeviceRegion();
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         try
         {

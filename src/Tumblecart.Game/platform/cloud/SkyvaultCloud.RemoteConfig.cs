@@ -88,10 +88,11 @@ public sealed partial class SkyvaultCloud
         var source = _source;
         var settings = _settings;
         var host = _host;
+        var transport = _transport;
         var stop = _stop.Token;
         Track(Task.Run(async () =>
         {
-            var answer = await source.LoadAsync(settings, stop).ConfigureAwait(false);
+            var answer = await source.LoadAsync(settings, transport, stop).ConfigureAwait(false);
             host.MainThread.Post(() =>
             {
                 Apply(answer);

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -26,8 +27,10 @@ public sealed class PeerlinkSdk
         Events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
 
-    public static PeerlinkSdk Current
-        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new PeerlinkSdk(host, SdkSettings.Current));
+    public static PeerlinkSdk Current => GameServices.Resolve<PeerlinkSdk>(AssetName);
+
+    /// <summary>The SDK of <paramref name="host"/>, with its SDK settings.</summary>
+    public static PeerlinkSdk Create(EngineHost host) => new(host, GameServices.Resolve<SdkSettings>(host, SdkSettings.AssetName));
 
     public bool IsInitialized { get; private set; }
 

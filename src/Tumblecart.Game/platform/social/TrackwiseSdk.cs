@@ -1,6 +1,7 @@
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -23,8 +24,7 @@ public sealed class TrackwiseSdk
         Events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
 
-    public static TrackwiseSdk Current
-        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new TrackwiseSdk(host));
+    public static TrackwiseSdk Current => GameServices.Resolve<TrackwiseSdk>(AssetName);
 
     /// <summary>The start-up calls in the order they came (keys are not kept).</summary>
     public List<string> StartCalls { get; } = [];
