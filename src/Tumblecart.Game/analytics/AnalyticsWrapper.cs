@@ -45,16 +45,16 @@ public sealed partial class AnalyticsWrapper : Component
 
     private IEnumerator SendTestEventWhenReady()
     {
-        yield return new WaitUntil(() => SkyvaultManager.Main is { IsInitialised: true } && SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        yield return new WaitUntil(() => SkyvaultManager.Main is { IsInitialised: true } && CloudServices.Current.AnalyticsCollectionEnabled);
         skyvaultAnalytics?.LogTestEvent();
     }
 
     /// <summary>Gives the attribution, ad mediation and cloud analytics SDKs <paramref name="id"/> as the user id, in that order.</summary>
     public static void SetCustomId(string id)
     {
-        TrackwiseSdk.Current.SetCustomerUserId(id);
+        AttributionSdk.Current.SetCustomerUserId(id);
         AdMediation.Current.SetUserId(id);
-        SkyvaultCloud.Current.SetUserId(id);
+        CloudServices.Current.SetUserId(id);
         DebugManager.Log("CustomID: " + id);
     }
 

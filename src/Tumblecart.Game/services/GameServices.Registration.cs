@@ -35,10 +35,10 @@ public sealed partial record GameServices
         resources.RegisterAsset(Game.Platform.EngineAnalytics.AssetName, Slot(services.EngineAnalytics, nameof(EngineAnalytics)));
         resources.RegisterAsset(AdMediation.AssetName, Slot(services.Ads, nameof(Ads)));
         resources.RegisterAsset(LocalNotifications.AssetName, Slot(services.Notifications, nameof(Notifications)));
-        resources.RegisterAsset(InAppPurchases.AssetName, Slot(services.Purchases, nameof(Purchases)));
-        resources.RegisterAsset(SkyvaultCloud.AssetName, Slot(services.CloudServices, nameof(CloudServices)));
-        resources.RegisterAsset(PeerlinkSdk.AssetName, Slot(services.Social, nameof(Social)));
-        resources.RegisterAsset(TrackwiseSdk.AssetName, Slot(services.Attribution, nameof(Attribution)));
+        resources.RegisterAsset(InAppPurchaseStore.AssetName, Slot(services.Purchases, nameof(Purchases)));
+        resources.RegisterAsset(Game.Platform.CloudServices.AssetName, Slot(services.CloudServices, nameof(CloudServices)));
+        resources.RegisterAsset(SocialSdk.AssetName, Slot(services.Social, nameof(Social)));
+        resources.RegisterAsset(AttributionSdk.AssetName, Slot(services.Attribution, nameof(Attribution)));
         resources.RegisterAsset(RegisteredName, services);
     }
 

@@ -42,11 +42,11 @@ public sealed partial record GameServices
 
     public required Func<EngineHost, LocalNotifications> Notifications { get; init; }
 
-    public required Func<EngineHost, InAppPurchases> Purchases { get; init; }
+    public required Func<EngineHost, IInAppPurchases> Purchases { get; init; }
 
-    public required Func<EngineHost, SkyvaultCloud> CloudServices { get; init; }
+    public required Func<EngineHost, ICloudServices> CloudServices { get; init; }
 
-    public required Func<EngineHost, PeerlinkSdk> Social { get; init; }
+    public required Func<EngineHost, ISocialSdk> Social { get; init; }
 
-    public required Func<EngineHost, TrackwiseSdk> Attribution { get; init; }
+    public required Func<EngineHost, IAttributionSdk> Attribution { get; init; }
 }

@@ -55,7 +55,7 @@ public sealed class PurchaseTests
         Assert.Equal(owned, catalogue.OwnedCheck("angel"));
         Assert.Equal(owned, game.Game.ReadSave().skinsSaveData.Any(s => s.skinName == "angel"));
         Assert.Equal(owned ? "angel" : "classic", catalogue.currentSkin!.itemName);
-        Assert.Equal(owned ? [("angel", true)] : [], InAppPurchases.Current.Receipts.Select(r => (r.productId, r.granted)));
+        Assert.Equal(owned ? [("angel", true)] : [], InAppPurchaseStore.Current.Receipts.Select(r => (r.productId, r.granted)));
         Assert.Equal(status is not null, store.statusPanel!.ActiveSelf);
         if (status is not null)
             Assert.Equal(status, store.status!.Value);
@@ -77,8 +77,8 @@ public sealed class PurchaseTests
             Assert.Single(game.LogLines, l => l == "IAP: granted imp");
 
             var refused = new List<IapFailure>();
-            InAppPurchases.Current.PurchaseFailed += (_, why) => refused.Add(why);
-            InAppPurchases.Current.Purchase("imp");
+            InAppPurchaseStore.Current.PurchaseFailed += (_, why) => refused.Add(why);
+            InAppPurchaseStore.Current.Purchase("imp");
             Assert.Equal([IapFailure.DuplicateTransaction], refused);
             save = File.ReadAllText(game.Game.SavePath);
             book = File.ReadAllText(Path.Combine(game.Game.Folder, InAppPurchases.FileName));

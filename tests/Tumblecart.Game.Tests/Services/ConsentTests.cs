@@ -112,16 +112,16 @@ public sealed class ConsentTests : IDisposable
         run.Host.RunFrames(5);
         Assert.Equal(["age 20", "consent True"], ads.PrivacyCalls.Where(c => c != "userId"));
         Assert.Contains("Consent: True\n{\"age\":20,\"consentGiven\":true}", run.Lines);
-        Assert.False(TrackwiseSdk.Current.DeviceTrackingDisabled);
-        Assert.True(PeerlinkSdk.Current.AdvertiserIdCollectionEnabled);
-        Assert.True(SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        Assert.False(AttributionSdk.Current.DeviceTrackingDisabled);
+        Assert.True(SocialSdk.Current.AdvertiserIdCollectionEnabled);
+        Assert.True(CloudServices.Current.AnalyticsCollectionEnabled);
         Assert.False(EngineAnalytics.Current.LimitUserTracking);
 
         ConsentManager.SetConsent(false);
         run.Host.RunFrames(1);
         Assert.Equal(["age 20", "consent True", "age 20", "consent False"], ads.PrivacyCalls.Where(c => c != "userId"));
-        Assert.True(TrackwiseSdk.Current.DeviceTrackingDisabled);
-        Assert.True(SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        Assert.True(AttributionSdk.Current.DeviceTrackingDisabled);
+        Assert.True(CloudServices.Current.AnalyticsCollectionEnabled);
         Assert.True(EngineAnalytics.Current.LimitUserTracking);
     }
 
@@ -144,13 +144,13 @@ public sealed class ConsentTests : IDisposable
     {
         var ads = new ScriptedAds();
         using var run = new ServicesRig(_folder, _clock, region: "JPN", ads: ads, sdk: new SdkSettings { SocialInitSeconds = -1 });
-        run.RunUntil(() => Platform.SkyvaultCloud.Current.LastFetchStatus != FetchStatus.Pending, "the fetch");
+        run.RunUntil(() => Platform.CloudServices.Current.LastFetchStatus != FetchStatus.Pending, "the fetch");
         run.Host.RunFrames(30);
         Assert.False(ConsentManager.Main!.IsInitialized);
         Assert.All(ads.PrivacyCalls, c => Assert.Equal("userId", c));
-        Assert.True(TrackwiseSdk.Current.DeviceTrackingDisabled);
-        Assert.False(PeerlinkSdk.Current.AdvertiserIdCollectionEnabled);
-        Assert.False(SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        Assert.True(AttributionSdk.Current.DeviceTrackingDisabled);
+        Assert.False(SocialSdk.Current.AdvertiserIdCollectionEnabled);
+        Assert.False(CloudServices.Current.AnalyticsCollectionEnabled);
         Assert.True(EngineAnalytics.Current.LimitUserTracking);
     }
 

@@ -48,7 +48,7 @@ internal sealed class ServicesRig : IDisposable
         get
         {
             Host.Engine.MakeCurrent();
-            return SkyvaultCloud.Current;
+            return (SkyvaultCloud)CloudServices.Current;
         }
     }
 

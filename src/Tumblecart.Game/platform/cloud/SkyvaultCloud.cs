@@ -11,9 +11,8 @@ namespace Tumblecart.Game.Platform;
 /// configuration and the analytics event log. One per host; every asynchronous result is delivered on
 /// the host's main thread at the start of a later frame.
 /// </summary>
-public sealed partial class SkyvaultCloud
+public sealed partial class SkyvaultCloud : ICloudServices
 {
-    public const string AssetName = "SkyvaultCloud";
     public const string InstanceIdFileName = "analytics-instance-id.txt";
 
     private readonly EngineHost _host;
@@ -32,9 +31,6 @@ public sealed partial class SkyvaultCloud
         _cache = new RemoteConfigCache(host.Data, _source?.Key ?? RemoteConfigSource.NoneWord);
         _events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
-
-    /// <summary>The running game's cloud services, made with its <see cref="CloudSettings"/> on first use.</summary>
-    public static SkyvaultCloud Current => GameServices.Resolve<SkyvaultCloud>(AssetName);
 
     /// <summary>The services of <paramref name="host"/>, with its cloud settings and remote configuration transport.</summary>
     public static SkyvaultCloud Create(EngineHost host) => new(host, GameServices.Resolve<CloudSettings>(host, CloudSettings.AssetName),

@@ -11,9 +11,8 @@ namespace Tumblecart.Game.Platform;
 /// of the host's time, app activation and app events, recorded one per line in the data folder with the
 /// advertiser-id switch of the moment. One per host.
 /// </summary>
-public sealed class PeerlinkSdk
+public sealed class PeerlinkSdk : ISocialSdk
 {
-    public const string AssetName = "PeerlinkSdk";
     public const string EventFileName = "analytics-social.jsonl";
     public const string ActivateAppEvent = "fb_mobile_activate_app";
 
@@ -26,8 +25,6 @@ public sealed class PeerlinkSdk
         _initSeconds = settings.SocialInitSeconds;
         Events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
-
-    public static PeerlinkSdk Current => GameServices.Resolve<PeerlinkSdk>(AssetName);
 
     /// <summary>The SDK of <paramref name="host"/>, with its SDK settings.</summary>
     public static PeerlinkSdk Create(EngineHost host) => new(host, GameServices.Resolve<SdkSettings>(host, SdkSettings.AssetName));

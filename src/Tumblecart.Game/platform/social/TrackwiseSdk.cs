@@ -1,7 +1,6 @@
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
-using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -10,9 +9,8 @@ namespace Tumblecart.Game.Platform;
 /// customer user id and the device-tracking switch, each event recorded as one line in the data folder
 /// with whether tracking was allowed. One per host.
 /// </summary>
-public sealed class TrackwiseSdk
+public sealed class TrackwiseSdk : IAttributionSdk
 {
-    public const string AssetName = "TrackwiseSdk";
     public const string EventFileName = "analytics-attribution.jsonl";
 
     private readonly EngineHost _host;
@@ -23,8 +21,6 @@ public sealed class TrackwiseSdk
         _host = host;
         Events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
-
-    public static TrackwiseSdk Current => GameServices.Resolve<TrackwiseSdk>(AssetName);
 
     /// <summary>The start-up calls in the order they came (keys are not kept).</summary>
     public List<string> StartCalls { get; } = [];
