@@ -21,24 +21,30 @@ public sealed partial record GameServices
         var resources = host.Resources;
         if (resources.Contains(RegisteredName))
             throw new InvalidOperationException("The game's services are already registered with this host.");
-        resources.RegisterAsset(GameOptions.AssetName, Required(services.Options, nameof(Options)));
-        resources.RegisterAsset(PlatformQueries.AssetName, Required(services.Platform, nameof(Platform)));
-        resources.RegisterAsset(CloudSettings.AssetName, Required(services.CloudSettings, nameof(CloudSettings)));
-        resources.RegisterAsset(SdkSettings.AssetName, Required(services.SdkSettings, nameof(SdkSettings)));
-        resources.RegisterAsset(IapOptions.AssetName, Required(services.IapOptions, nameof(IapOptions)));
-        resources.RegisterAsset(LocalClock.AssetName, Slot(services.CalendarClock, nameof(CalendarClock)));
-        resources.RegisterAsset(DeviceRegion.AssetName, Slot(services.Region, nameof(Region)));
-        resources.RegisterAsset(DesktopNotifierName, Required(services.DesktopNotifier, nameof(DesktopNotifier)));
-        resources.RegisterAsset(UrlOpener.AssetName, new UrlOpener(Required(services.Links, nameof(Links)).Launch));
-        resources.RegisterAsset(RemoteConfigTransportName, Required(services.RemoteConfigTransport, nameof(RemoteConfigTransport)));
-        resources.RegisterAsset(Game.Platform.Haptics.AssetName, Slot(services.Haptics, nameof(Haptics)));
-        resources.RegisterAsset(Game.Platform.EngineAnalytics.AssetName, Slot(services.EngineAnalytics, nameof(EngineAnalytics)));
-        resources.RegisterAsset(AdMediation.AssetName, Slot(services.Ads, nameof(Ads)));
-        resources.RegisterAsset(LocalNotifications.AssetName, Slot(services.Notifications, nameof(Notifications)));
-        resources.RegisterAsset(InAppPurchaseStore.AssetName, Slot(services.Purchases, nameof(Purchases)));
-        resources.RegisterAsset(Game.Platform.CloudServices.AssetName, Slot(services.CloudServices, nameof(CloudServices)));
-        resources.RegisterAsset(SocialSdk.AssetName, Slot(services.Social, nameof(Social)));
-        resources.RegisterAsset(AttributionSdk.AssetName, Slot(services.Attribution, nameof(Attribution)));
+        // Every one is checked before any is registered, so a failed registration leaves the host as it was.
+        (string Name, object Service)[] named =
+        [
+            (GameOptions.AssetName, Required(services.Options, nameof(Options))),
+            (PlatformQueries.AssetName, Required(services.Platform, nameof(Platform))),
+            (CloudSettings.AssetName, Required(services.CloudSettings, nameof(CloudSettings))),
+            (SdkSettings.AssetName, Required(services.SdkSettings, nameof(SdkSettings))),
+            (IapOptions.AssetName, Required(services.IapOptions, nameof(IapOptions))),
+            (LocalClock.AssetName, Slot(services.CalendarClock, nameof(CalendarClock))),
+            (DeviceRegion.AssetName, Slot(services.Region, nameof(Region))),
+            (DesktopNotifierName, Required(services.DesktopNotifier, nameof(DesktopNotifier))),
+            (UrlOpener.AssetName, new UrlOpener(Required(services.Links, nameof(Links)).Launch)),
+            (RemoteConfigTransportName, Required(services.RemoteConfigTransport, nameof(RemoteConfigTransport))),
+            (Game.Platform.Haptics.AssetName, Slot(services.Haptics, nameof(Haptics))),
+            (Game.Platform.EngineAnalytics.AssetName, Slot(services.EngineAnalytics, nameof(EngineAnalytics))),
+            (AdMediation.AssetName, Slot(services.Ads, nameof(Ads))),
+            (LocalNotifications.AssetName, Slot(services.Notifications, nameof(Notifications))),
+            (InAppPurchaseStore.AssetName, Slot(services.Purchases, nameof(Purchases))),
+            (Game.Platform.CloudServices.AssetName, Slot(services.CloudServices, nameof(CloudServices))),
+            (SocialSdk.AssetName, Slot(services.Social, nameof(Social))),
+            (AttributionSdk.AssetName, Slot(services.Attribution, nameof(Attribution))),
+        ];
+        foreach (var (name, service) in named)
+            resources.RegisterAsset(name, service);
         resources.RegisterAsset(RegisteredName, services);
     }
 
