@@ -3,6 +3,7 @@ using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Menus;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Progression;
 

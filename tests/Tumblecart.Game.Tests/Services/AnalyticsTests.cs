@@ -4,6 +4,7 @@ using Tumblecart.Game.Consent;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.RemoteConfig;
 using Tumblecart.Game.Tests.Duel;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Services;
 

@@ -2,9 +2,10 @@ using System.Globalization;
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Platform;
 using Tumblecart.Game.Services;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The social SDK on the desktop: an initialisation that takes <see cref="SdkSettings.SocialInitSeconds"/>

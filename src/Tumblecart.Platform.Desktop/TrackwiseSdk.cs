@@ -1,8 +1,9 @@
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Platform;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The attribution SDK on the desktop: its start-up settings, rich events with string parameters, the

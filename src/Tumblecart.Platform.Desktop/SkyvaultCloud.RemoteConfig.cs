@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Platform;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 // The remote configuration: installed defaults, the fetch with its cache and throttling, activation.
 public sealed partial class SkyvaultCloud

@@ -1,9 +1,10 @@
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Platform;
 using Tumblecart.Game.Services;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The desktop's in-app purchases: a local catalogue, an in-game confirmation in place of the store's
@@ -61,7 +62,7 @@ public sealed class InAppPurchases : IInAppPurchases
 
     /// <summary>The store of <paramref name="host"/>: the game's catalogue, the receipts in its data folder, its purchase options.</summary>
     public static InAppPurchases Create(EngineHost host) =>
-        new(Content.IapCatalogue.Products(), host.Data.GetFilePath(FileName), GameServices.Resolve<IapOptions>(host, IapOptions.AssetName));
+        new(Game.Content.IapCatalogue.Products(), host.Data.GetFilePath(FileName), GameServices.Resolve<IapOptions>(host, IapOptions.AssetName));
 
     public IapProduct? Product(string productId) => _products.GetValueOrDefault(productId);
 

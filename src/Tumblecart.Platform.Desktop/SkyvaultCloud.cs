@@ -2,9 +2,10 @@ using System.Security.Cryptography;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Platform;
 using Tumblecart.Game.Services;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The cloud services SDK on the desktop: the dependency check, the analytics instance id, the remote
