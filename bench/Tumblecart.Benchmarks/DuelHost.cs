@@ -12,8 +12,7 @@ internal static class DuelHost
     {
         var host = new HeadlessHost(new EngineOptions { Seed = seed, FailOnErrors = true });
         GameScenes.RegisterAll(host.Engine);
-        host.Engine.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = true, StartLevel = level });
-        host.Engine.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries { IsDevelopmentBuild = true });
+        BenchServices.Register(host.Engine, new GameOptions { Autoplay = true, StartLevel = level }, new PlatformQueries { IsDevelopmentBuild = true });
         host.Engine.Scenes.Load(GameScenes.Main);
         return host;
     }

@@ -4,6 +4,7 @@ using System.Numerics;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Physics;
+using Tumblecart.Game.Core;
 using Tumblecart.Game.Scenes;
 
 namespace Tumblecart.Benchmarks;
@@ -68,6 +69,7 @@ internal static class ShowcaseHost
     {
         var host = new HeadlessHost(new EngineOptions { Seed = 1, FailOnErrors = true });
         GameScenes.RegisterAll(host.Engine);
+        BenchServices.Register(host.Engine, new GameOptions());
         host.Engine.Scenes.Load(GameScenes.Showcase);
         return host;
     }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Tumblecart.Engine.Hosting;
+using Tumblecart.Game.Core;
 using Tumblecart.Game.Scenes;
 
 namespace Tumblecart.Benchmarks;
@@ -17,6 +18,7 @@ public static class MenuFrameReport
     {
         using var host = new HeadlessHost(new EngineOptions { Seed = 1, FailOnErrors = true });
         GameScenes.RegisterAll(host.Engine);
+        BenchServices.Register(host.Engine, new GameOptions());
         host.Engine.Scenes.Load(GameScenes.Main);
         host.RunFrames(WarmUpFrames);
 

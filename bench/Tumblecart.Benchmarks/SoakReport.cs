@@ -28,7 +28,7 @@ internal static class SoakReport
         {
             using var host = new HeadlessHost(new EngineOptions { Seed = seed, DataFolder = new DataFolder(folder) });
             GameScenes.RegisterAll(host.Engine);
-            host.Engine.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = true });
+            BenchServices.Register(host.Engine, new GameOptions { Autoplay = true });
             host.Engine.Scenes.Load(GameScenes.Main);
             host.RunFrames(1);
             var manager = GameManager.Main!;

@@ -78,8 +78,7 @@ internal static class WindowFrameReport
             backend.Overlay = new UiOverlay(backend);
             using var host = new EngineHost(backend, new EngineOptions { Seed = seed, DataFolder = new DataFolder(data.FullName) });
             GameScenes.RegisterAll(host);
-            host.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = true });
-            host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries());
+            BenchServices.Register(host, new GameOptions { Autoplay = true });
             host.Scenes.Load(GameScenes.Main);
 
             var stats = new WindowFrameStats(frames);

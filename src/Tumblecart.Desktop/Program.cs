@@ -10,6 +10,8 @@ using Tumblecart.Game.Content;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Scenes;
+using Tumblecart.Game.Services;
+using Tumblecart.Platform.Desktop;
 
 const int UsageError = 2;
 const int NoDisplay = 3;
@@ -212,35 +214,38 @@ if (Volatile.Read(ref quitting) == 1)
     PostQuit();
 
 GameScenes.RegisterAll(host);
-host.Resources.RegisterAsset(GameOptions.AssetName, new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel });
-host.Resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries
+GameServices.Register(host, DesktopServices.Create() with
 {
-    Platform = settings.Platform switch
+    Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel },
+    Platform = new PlatformQueries
     {
-        "android" => DevicePlatform.Android,
-        "ios" => DevicePlatform.iOS,
-        _ => DevicePlatform.Desktop,
+        Platform = settings.Platform switch
+        {
+            "android" => DevicePlatform.Android,
+            "ios" => DevicePlatform.iOS,
+            _ => DevicePlatform.Desktop,
+        },
+        AndroidApiLevel = settings.AndroidApi,
+        IsDevelopmentBuild = settings.Development,
+        IsEditor = settings.Editor,
     },
-    AndroidApiLevel = settings.AndroidApi,
-    IsDevelopmentBuild = settings.Development,
-    IsEditor = settings.Editor,
+    CloudSettings = new CloudSettings
+    {
+        Offline = settings.Offline,
+        Source = settings.RemoteConfig,
+        ForcedStatus = settings.CloudStatus,
+        FetchStaysPending = settings.FetchPending,
+    },
+    SdkSettings = SdkSettings.Default with
+    {
+        AttributionKey = settings.AttributionKey ?? SdkSettings.Default.AttributionKey,
+        SocialInitSeconds = settings.SocialInitSeconds ?? SdkSettings.Default.SocialInitSeconds,
+    },
+    Region = _ => new DesktopDeviceRegion { Override = settings.Region },
+    IapOptions = new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay },
 });
-host.Resources.RegisterAsset(CloudSettings.AssetName, new CloudSettings
-{
-    Offline = settings.Offline,
-    Source = settings.RemoteConfig,
-    ForcedStatus = settings.CloudStatus,
-    FetchStaysPending = settings.FetchPending,
-});
-host.Resources.RegisterAsset(SdkSettings.AssetName, SdkSettings.Default with
-{
-    AttributionKey = settings.AttributionKey ?? SdkSettings.Default.AttributionKey,
-    SocialInitSeconds = settings.SocialInitSeconds ?? SdkSettings.Default.SocialInitSeconds,
-});
-host.Resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override = settings.Region });
-host.Resources.RegisterAsset(IapOptions.AssetName, new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay });
-host.Resources.RegisterAsset(LocalNotifications.AssetName,
-    new LocalNotifications(host.Data.GetFilePath(LocalNotifications.FileName), LocalClock.Now, NotifySend.Show));
+// The schedule is read before the scene, so what fell due while the game was closed is logged first.
+_ = LocalNotifications.Current;
 var sceneStarted = ProcessClock.Now();
 host.Scenes.Load(settings.Scene);
 Log.Info(FormattableString.Invariant(

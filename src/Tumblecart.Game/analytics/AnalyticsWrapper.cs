@@ -28,9 +28,6 @@ public sealed partial class AnalyticsWrapper : Component
 
     protected override void Start()
     {
-        trackwiseAnalytics = GameObject.FindObjectOfType<TrackwiseObject>();
-        skyvaultAnalytics = GameObject.FindObjectOfType<SkyvaultAnalytics>();
-        peerlinkAnalytics = GameObject.FindObjectOfType<PeerlinkAnalyticEvents>();
         // Sent at once it would always be dropped (the cloud services start later), so it waits for them.
         if (PlatformQueries.Current.IsDevelopmentBuild && skyvaultAnalytics is not null)
             StartCoroutine(SendTestEventWhenReady());
@@ -48,16 +45,16 @@ public sealed partial class AnalyticsWrapper : Component
 
     private IEnumerator SendTestEventWhenReady()
     {
-        yield return new WaitUntil(() => SkyvaultManager.Main is { IsInitialised: true } && SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        yield return new WaitUntil(() => SkyvaultManager.Main is { IsInitialised: true } && CloudServices.Current.AnalyticsCollectionEnabled);
         skyvaultAnalytics?.LogTestEvent();
     }
 
     /// <summary>Gives the attribution, ad mediation and cloud analytics SDKs <paramref name="id"/> as the user id, in that order.</summary>
     public static void SetCustomId(string id)
     {
-        TrackwiseSdk.Current.SetCustomerUserId(id);
+        AttributionSdk.Current.SetCustomerUserId(id);
         AdMediation.Current.SetUserId(id);
-        SkyvaultCloud.Current.SetUserId(id);
+        CloudServices.Current.SetUserId(id);
         DebugManager.Log("CustomID: " + id);
     }
 

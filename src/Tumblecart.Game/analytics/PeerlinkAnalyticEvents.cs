@@ -40,7 +40,7 @@ public sealed class PeerlinkAnalyticEvents : Component
         var flags = PerHost<StartFlags>.Get();
         if (flags.hasInitialised || flags.isInitialising)
             return;
-        var sdk = PeerlinkSdk.Current;
+        var sdk = SocialSdk.Current;
         if (sdk.IsInitialized)
         {
             flags.hasInitialised = true;
@@ -65,7 +65,7 @@ public sealed class PeerlinkAnalyticEvents : Component
         if (paused)
             return;
         var flags = PerHost<StartFlags>.Get();
-        var sdk = PeerlinkSdk.Current;
+        var sdk = SocialSdk.Current;
         if (flags.hasInitialised)
         {
             Log.Info("PL Resumed.");
@@ -83,5 +83,5 @@ public sealed class PeerlinkAnalyticEvents : Component
     }
 
     public void LogGenericEvent(string eventName, Dictionary<string, object?> parameters) =>
-        PeerlinkSdk.Current.LogAppEvent(eventName, null, parameters);
+        SocialSdk.Current.LogAppEvent(eventName, null, parameters);
 }

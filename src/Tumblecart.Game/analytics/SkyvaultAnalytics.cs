@@ -38,6 +38,6 @@ public sealed class SkyvaultAnalytics : Component
             }
         }
 
-        SkyvaultCloud.Current.LogEvent(eventName, _parameters);
+        CloudServices.Current.LogEvent(eventName, _parameters);
     }
 }

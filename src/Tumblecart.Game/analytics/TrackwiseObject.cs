@@ -20,7 +20,7 @@ public sealed class TrackwiseObject : Component
 
     protected override void Start()
     {
-        var sdk = TrackwiseSdk.Current;
+        var sdk = AttributionSdk.Current;
         sdk.SetDevKey(trackwiseKey);
         sdk.SetIsDebug(PlatformQueries.Current.IsDevelopmentBuild);
         sdk.AnonymizeUser(true);
@@ -43,5 +43,5 @@ public sealed class TrackwiseObject : Component
         TrackEvent(eventName, strings);
     }
 
-    private static void TrackEvent(string eventType, Dictionary<string, string> values) => TrackwiseSdk.Current.SendEvent(eventType, values);
+    private static void TrackEvent(string eventType, Dictionary<string, string> values) => AttributionSdk.Current.SendEvent(eventType, values);
 }

@@ -99,7 +99,7 @@ public sealed class ConsentManager : Component
 
     private IEnumerator InitializePluginConsent()
     {
-        while (!(PeerlinkSdk.Current.IsInitialized && SkyvaultManager.Main is { IsInitialised: true }))
+        while (!(SocialSdk.Current.IsInitialized && SkyvaultManager.Main is { IsInitialised: true }))
             yield return null;
         UpdatePluginConsent();
         // Detail for the log file, not a warning on the player's console.
@@ -114,12 +114,12 @@ public sealed class ConsentManager : Component
             yield return null;
         var record = ConsentData;
         var valid = record.ValidConsent;
-        TrackwiseSdk.Current.AnonymizeUser(!valid);
+        AttributionSdk.Current.AnonymizeUser(!valid);
         var ads = AdMediation.Current;
         ads.SetAge(record.age);
         ads.SetConsent(valid);
-        SkyvaultCloud.Current.SetAnalyticsCollectionEnabled(true);
-        PeerlinkSdk.Current.SetAdvertiserIdCollectionEnabled(valid);
+        CloudServices.Current.SetAnalyticsCollectionEnabled(true);
+        SocialSdk.Current.SetAdvertiserIdCollectionEnabled(valid);
         EngineAnalytics.Current.SetLimitUserTracking(!valid);
         queueingConsentChange = false;
     }

@@ -1,4 +1,4 @@
-using Tumblecart.Engine.Hosting;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Core;
 
@@ -13,7 +13,5 @@ public sealed record GameOptions
     /// <summary>In development builds, a fresh save starting at this level.</summary>
     public int? StartLevel { get; init; }
 
-    public static GameOptions Current => EngineHost.Current.Resources.Load<GameOptions>(AssetName) ?? Default;
-
-    public static GameOptions Default { get; } = new();
+    public static GameOptions Current => GameServices.Resolve<GameOptions>(AssetName);
 }

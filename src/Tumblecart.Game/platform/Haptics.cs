@@ -1,52 +1,11 @@
-using Tumblecart.Engine.Hosting;
-using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
-/// <summary>
-/// Haptic feedback. A desktop has no vibration motor, so a played kind is logged and announced to
-/// listeners (the camera shakes a little); the global switch silences both.
-/// </summary>
-public sealed class Haptics
+/// <summary>Finds the running game's haptics.</summary>
+public static class Haptics
 {
     public const string AssetName = "Haptics";
 
-    private static readonly string[] LogLines = BuildLogLines();
-
-    /// <summary>The global switch.</summary>
-    public bool Enabled { get; set; } = true;
-
-    /// <summary>Raised for every kind played while enabled.</summary>
-    public event Action<HapticKind>? Played;
-
-    /// <summary>The running game's haptics, created on first use.</summary>
-    public static Haptics Current
-    {
-        get
-        {
-            var resources = EngineHost.Current.Resources;
-            if (resources.Load<Haptics>(AssetName) is { } haptics)
-                return haptics;
-            haptics = new Haptics();
-            resources.RegisterAsset(AssetName, haptics);
-            return haptics;
-        }
-    }
-
-    public void Play(HapticKind kind)
-    {
-        if (!Enabled || kind == HapticKind.None || (uint)kind >= (uint)LogLines.Length)
-            return;
-        Log.Info(LogLines[(int)kind]);
-        Played?.Invoke(kind);
-    }
-
-    private static string[] BuildLogLines()
-    {
-        var kinds = Enum.GetValues<HapticKind>();
-        var lines = new string[kinds.Length];
-        foreach (var kind in kinds)
-            lines[(int)kind] = "Haptics: " + kind;
-        return lines;
-    }
+    public static IHaptics Current => GameServices.Resolve<IHaptics>(AssetName);
 }

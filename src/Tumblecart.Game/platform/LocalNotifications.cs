@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -55,18 +56,11 @@ public sealed class LocalNotifications
     public IReadOnlyList<ScheduledNotification> Scheduled => _record.scheduled;
 
     /// <summary>The running game's service, read from its data folder on first use.</summary>
-    public static LocalNotifications Current
-    {
-        get
-        {
-            var resources = EngineHost.Current.Resources;
-            if (resources.Load<LocalNotifications>(AssetName) is { } service)
-                return service;
-            service = new LocalNotifications(DataFolder.Current.GetFilePath(FileName), LocalClock.Now);
-            resources.RegisterAsset(AssetName, service);
-            return service;
-        }
-    }
+    public static LocalNotifications Current => GameServices.Resolve<LocalNotifications>(AssetName);
+
+    /// <summary>The service of <paramref name="host"/>: its data folder's schedule, its calendar clock, its desktop notifier.</summary>
+    public static LocalNotifications Create(EngineHost host) =>
+        new(host.Data.GetFilePath(FileName), LocalClock.Now, GameServices.Resolve<IDesktopNotifier>(host, GameServices.DesktopNotifierName).Show);
 
     /// <summary>Registers <paramref name="channel"/>, replacing one with the same id; the channel is enabled from then on.</summary>
     public void RegisterChannel(NotificationChannel channel)

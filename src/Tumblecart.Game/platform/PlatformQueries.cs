@@ -1,4 +1,4 @@
-using Tumblecart.Engine.Hosting;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -23,9 +23,6 @@ public sealed record PlatformQueries
 
     public bool IsDevelopmentBuild { get; init; }
 
-    /// <summary>The queries the running game was launched with (plain desktop when none were given).</summary>
-    public static PlatformQueries Current =>
-        EngineHost.Current.Resources.Load<PlatformQueries>(AssetName) ?? Desktop;
-
-    public static PlatformQueries Desktop { get; } = new();
+    /// <summary>The queries the running game was launched with.</summary>
+    public static PlatformQueries Current => GameServices.Resolve<PlatformQueries>(AssetName);
 }

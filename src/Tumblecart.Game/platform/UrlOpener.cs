@@ -1,13 +1,11 @@
-using System.Diagnostics;
-using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
 /// <summary>
-/// Opens web links in the user's browser. Only absolute http and https addresses are opened, and the
-/// browser is started directly with the address as its one argument, never through a shell, so text
-/// from a label or a remote value cannot run anything.
+/// Opens web links in the user's browser. Only absolute http and https addresses reach the browser, as its
+/// one argument, so text from a label or a remote value cannot run anything.
 /// </summary>
 public sealed class UrlOpener
 {
@@ -16,22 +14,11 @@ public sealed class UrlOpener
 
     private readonly Action<Uri> _launch;
 
-    /// <param name="launch">Starts the browser on an address already checked; the desktop's by default.</param>
-    public UrlOpener(Action<Uri>? launch = null) => _launch = launch ?? LaunchBrowser;
+    /// <param name="launch">Starts the browser on an address already checked.</param>
+    public UrlOpener(Action<Uri> launch) => _launch = launch;
 
-    /// <summary>The running game's opener, created on first use.</summary>
-    public static UrlOpener Current
-    {
-        get
-        {
-            var resources = EngineHost.Current.Resources;
-            if (resources.Load<UrlOpener>(AssetName) is { } opener)
-                return opener;
-            opener = new UrlOpener();
-            resources.RegisterAsset(AssetName, opener);
-            return opener;
-        }
-    }
+    /// <summary>The running game's opener, on the browser its services name.</summary>
+    public static UrlOpener Current => GameServices.Resolve<UrlOpener>(AssetName);
 
     /// <summary>Opens <paramref name="url"/> if it is an http or https address; anything else is logged and refused.</summary>
     public bool Open(string? url)
@@ -73,13 +60,5 @@ public sealed class UrlOpener
         if (url is null)
             return "(none)";
         return url.Length <= MaxLoggedLength ? url : url[..MaxLoggedLength] + "…";
-    }
-
-    private static void LaunchBrowser(Uri uri)
-    {
-        var program = OperatingSystem.IsWindows() ? "explorer.exe" : OperatingSystem.IsMacOS() ? "open" : "xdg-open";
-        var start = new ProcessStartInfo(program) { UseShellExecute = false };
-        start.ArgumentList.Add(uri.AbsoluteUri);
-        using var process = Process.Start(start);
     }
 }

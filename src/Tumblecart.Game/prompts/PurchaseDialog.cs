@@ -24,11 +24,11 @@ public sealed class PurchaseDialog : Component
 
     public bool IsOpen => window is { IsOpen: true };
 
-    protected override void Awake() => InAppPurchases.Current.Confirmation = Show;
+    protected override void Awake() => InAppPurchaseStore.Current.Confirmation = Show;
 
     protected override void OnDestroy()
     {
-        var iap = InAppPurchases.Current;
+        var iap = InAppPurchaseStore.Current;
         if (iap.Confirmation == Show)
             iap.Confirmation = null;
     }

@@ -66,7 +66,7 @@ public sealed partial class RemoteConfigManager : Component
             return;
         }
 
-        var cloud = SkyvaultCloud.Current;
+        var cloud = CloudServices.Current;
         if (PlatformQueries.Current.IsDevelopmentBuild)
         {
             cloud.DeveloperMode = true;
@@ -91,7 +91,7 @@ public sealed partial class RemoteConfigManager : Component
         if (m_isFetching)
             return;
         m_isFetching = true;
-        SkyvaultCloud.Current.FetchAsync(new TimeSpan(0, m_cacheTimeMinutes, 0), FetchComplete);
+        CloudServices.Current.FetchAsync(new TimeSpan(0, m_cacheTimeMinutes, 0), FetchComplete);
     }
 
     private void FetchComplete()
@@ -99,7 +99,7 @@ public sealed partial class RemoteConfigManager : Component
         if (IsDestroyed)
             return;
         Log.Info("Fetch Complete...");
-        var cloud = SkyvaultCloud.Current;
+        var cloud = CloudServices.Current;
         switch (cloud.LastFetchStatus)
         {
             case FetchStatus.Pending:
@@ -145,8 +145,8 @@ public sealed partial class RemoteConfigManager : Component
     }
 
     /// <summary>The value of <paramref name="key"/> as the cloud services serve it: activated, else default, else empty.</summary>
-    public string GetValueAsString(string key) => SkyvaultCloud.Current.GetValue(key);
+    public string GetValueAsString(string key) => CloudServices.Current.GetValue(key);
 
     /// <summary>The cloud services' value of <paramref name="key"/>; on the desktop every value is its text.</summary>
-    public string GetValue(string key) => SkyvaultCloud.Current.GetValue(key);
+    public string GetValue(string key) => CloudServices.Current.GetValue(key);
 }

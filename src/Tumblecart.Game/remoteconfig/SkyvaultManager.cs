@@ -36,14 +36,14 @@ public sealed class SkyvaultManager : Component
     {
         IsInitialised = false;
         Main = this;
-        SkyvaultCloud.Current.GetAnalyticsInstanceIdAsync(AnalyticsWrapper.SetCustomId);
+        CloudServices.Current.GetAnalyticsInstanceIdAsync(AnalyticsWrapper.SetCustomId);
     }
 
-    protected override void Start() => SkyvaultCloud.Current.CheckAndFixDependenciesAsync(OnDependencyCheck);
+    protected override void Start() => CloudServices.Current.CheckAndFixDependenciesAsync(OnDependencyCheck);
 
     protected override void OnDestroy()
     {
-        SkyvaultCloud.Current.Shutdown(TimeSpan.FromSeconds(2));
+        CloudServices.Current.Shutdown(TimeSpan.FromSeconds(2));
         if (Main == this)
             Main = null;
     }

@@ -16,27 +16,22 @@ public static class ServiceObjects
         services.AddComponent<SkyvaultManager>();
         var config = services.AddComponent<RemoteConfigManager>();
         config.remoteConfigs = [AdsSwitches()];
-        services.AddComponent<AnalyticsWrapper>();
+        var analytics = services.AddComponent<AnalyticsWrapper>();
 
         var sdk = SdkSettings.Current;
         var attribution = new GameObject("Trackwise", services.Transform).AddComponent<TrackwiseObject>();
         attribution.trackwiseKey = sdk.AttributionKey;
         attribution.androidAppId = sdk.AndroidAppId;
         attribution.iosAppId = sdk.IosAppId;
-        new GameObject("Skyvault analytics", services.Transform).AddComponent<SkyvaultAnalytics>();
-        new GameObject("Peerlink analytics", services.Transform).AddComponent<PeerlinkAnalyticEvents>();
+        // The facade's back-ends are wired here, as a scene wires its references.
+        analytics.trackwiseAnalytics = attribution;
+        analytics.skyvaultAnalytics = new GameObject("Skyvault analytics", services.Transform).AddComponent<SkyvaultAnalytics>();
+        analytics.peerlinkAnalytics = new GameObject("Peerlink analytics", services.Transform).AddComponent<PeerlinkAnalyticEvents>();
         services.AddComponent<ConsentManager>();
         return services;
     }
 
     // A data asset: one instance per host, shared by everyone who looks it up.
-    private static ShowAdsConfigObject AdsSwitches()
-    {
-        var resources = EngineHost.Current.Resources;
-        if (resources.Load<ShowAdsConfigObject>(ShowAdsConfigObject.Key) is { } known)
-            return known;
-        var asset = new ShowAdsConfigObject { useDevelopmentParameter = true };
-        resources.RegisterAsset(ShowAdsConfigObject.Key, asset);
-        return asset;
-    }
+    private static ShowAdsConfigObject AdsSwitches() => EngineHost.Current.Resources.LoadOrRegister(ShowAdsConfigObject.Key, 0,
+        static _ => new ShowAdsConfigObject { useDevelopmentParameter = true });
 }

@@ -8,7 +8,7 @@ public sealed class IapButton : Component
 {
     public string productId = "";
 
-    public IapProduct? Product => InAppPurchases.Current.Product(productId);
+    public IapProduct? Product => InAppPurchaseStore.Current.Product(productId);
 
-    public void Buy() => InAppPurchases.Current.Purchase(productId);
+    public void Buy() => InAppPurchaseStore.Current.Purchase(productId);
 }

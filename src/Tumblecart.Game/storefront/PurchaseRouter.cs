@@ -16,11 +16,11 @@ public sealed class PurchaseRouter : Component
     public StoreUI? store;
     public IAPRestore? restore;
 
-    private InAppPurchases? _iap;
+    private IInAppPurchases? _iap;
 
     protected override void Awake()
     {
-        _iap = InAppPurchases.Current;
+        _iap = InAppPurchaseStore.Current;
         _iap.PurchaseCompleted += Grant;
         _iap.PurchaseFailed += Failed;
         _iap.Restored += Restored;

@@ -87,7 +87,7 @@ public sealed partial class StoreUI
     /// <summary>Restore purchases: gives back what was bought for money and says what came back, or that nothing did.</summary>
     public void OnRestore()
     {
-        var restored = InAppPurchases.Current.RestorePurchases();
+        var restored = InAppPurchaseStore.Current.RestorePurchases();
         foreach (var tab in tabs)
         {
             foreach (var button in tab.buttons)

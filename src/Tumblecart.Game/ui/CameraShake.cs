@@ -17,7 +17,7 @@ public sealed class CameraShake : Component
 {
     public float Seconds = 0.18f;
 
-    private Haptics? _haptics;
+    private IHaptics? _haptics;
     private Camera? _camera;
     private float _strength;
     private float _left;

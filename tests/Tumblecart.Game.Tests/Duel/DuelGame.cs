@@ -10,25 +10,30 @@ using Tumblecart.Game.Combat;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Scenes;
+using Tumblecart.Game.Services;
+using Tumblecart.Game.Tests.Hosting;
 
 namespace Tumblecart.Game.Tests.Duel;
 
-/// <summary>The real game booted headless: a seeded host, its own data folder, the Main scene loaded.</summary>
+/// <summary>The real game booted headless: a seeded host, its own data folder, the test services (changed by <c>services</c>), the Main scene loaded.</summary>
 internal sealed class DuelGame : IDisposable
 {
     private readonly string _folder;
 
     public DuelGame(int seed = 7, Action<string>? prepareFolder = null, GameOptions? options = null, bool development = false,
-        PlatformQueries? platform = null, Action<EngineHost>? prepareHost = null, TimeProvider? wallClock = null)
+        PlatformQueries? platform = null, Action<EngineHost>? prepareHost = null, TimeProvider? wallClock = null,
+        Func<EngineHost, GameServices, GameServices>? services = null)
     {
         _folder = Directory.CreateTempSubdirectory("tumblecart-duel-").FullName;
         prepareFolder?.Invoke(_folder);
         Host = new HeadlessHost(new EngineOptions { Seed = seed, FailOnErrors = true, DataFolder = new DataFolder(_folder), WallClock = wallClock });
         GameScenes.RegisterAll(Host.Engine);
-        if (options is not null)
-            Host.Engine.Resources.RegisterAsset(GameOptions.AssetName, options);
-        if (development || platform is not null)
-            Host.Engine.Resources.RegisterAsset(PlatformQueries.AssetName, (platform ?? new PlatformQueries()) with { IsDevelopmentBuild = development });
+        var registered = TestServices.Create() with
+        {
+            Options = options ?? new GameOptions(),
+            Platform = (platform ?? new PlatformQueries()) with { IsDevelopmentBuild = development },
+        };
+        GameServices.Register(Host.Engine, services is null ? registered : services(Host.Engine, registered));
         prepareHost?.Invoke(Host.Engine);
         Host.Engine.Scenes.Load(GameScenes.Main);
         Host.RunFrames(1);

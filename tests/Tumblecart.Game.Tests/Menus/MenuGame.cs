@@ -3,6 +3,7 @@ using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.RemoteConfig;
+using Tumblecart.Game.Services;
 using Tumblecart.Game.Tests.Duel;
 using Tumblecart.Game.Ui;
 
@@ -12,15 +13,16 @@ namespace Tumblecart.Game.Tests.Menus;
 internal sealed class MenuGame : IDisposable
 {
     public MenuGame(int seed = 7, ScriptedAds? ads = null, ShowAdsConfigObject? adsConfig = null,
-        Action<Engine.Hosting.EngineHost>? prepareHost = null, Action<string>? prepareFolder = null, PlatformQueries? platform = null, TimeProvider? wallClock = null)
+        Action<Engine.Hosting.EngineHost>? prepareHost = null, Action<string>? prepareFolder = null, PlatformQueries? platform = null, TimeProvider? wallClock = null,
+        Func<Engine.Hosting.EngineHost, GameServices, GameServices>? services = null)
     {
-        Game = new DuelGame(seed, prepareFolder: prepareFolder, platform: platform, wallClock: wallClock, prepareHost: host =>
+        Game = new DuelGame(seed, prepareFolder: prepareFolder, platform: platform, wallClock: wallClock, prepareHost: prepareHost, services: (host, registered) =>
         {
-            prepareHost?.Invoke(host);
             if (ads is not null)
-                host.Resources.RegisterAsset(AdMediation.AssetName, ads);
+                registered = registered with { Ads = _ => ads };
             if (adsConfig is not null)
-                host.Resources.RegisterAsset(CloudSettings.AssetName, ServedConfig.Serve(host, adsConfig));
+                registered = registered with { CloudSettings = ServedConfig.Serve(host, adsConfig) };
+            return services is null ? registered : services(host, registered);
         });
         Game.Host.RunFrames(2);
         if (adsConfig is not null)

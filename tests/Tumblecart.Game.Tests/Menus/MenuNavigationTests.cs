@@ -3,6 +3,7 @@ using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Settings;
 using Tumblecart.Game.Ui;
+using Tumblecart.Game.Tests.Hosting;
 
 namespace Tumblecart.Game.Tests.Menus;
 
@@ -148,9 +149,8 @@ public sealed class MenuNavigationTests
     [Fact]
     public void A_click_on_a_credit_link_opens_it_and_a_click_beside_it_opens_nothing()
     {
-        using var game = new MenuGame();
         var launched = new List<Uri>();
-        game.Game.Host.Engine.Resources.RegisterAsset(UrlOpener.AssetName, new UrlOpener(launched.Add));
+        using var game = new MenuGame(services: (_, s) => s with { Links = new ScriptedLinks(launched.Add) });
         game.Keys.settings!.Open();
         game.Game.Host.RunSeconds(0.5f);
         var credits = FindOne<TextLinkOpener>().pTextLabel!;
@@ -167,9 +167,10 @@ public sealed class MenuNavigationTests
     [Fact]
     public void A_link_no_browser_could_be_started_for_says_so_in_the_game()
     {
-        using var game = new MenuGame();
-        game.Game.Host.Engine.Resources.RegisterAsset(UrlOpener.AssetName,
-            new UrlOpener(_ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory")));
+        using var game = new MenuGame(services: (_, s) => s with
+        {
+            Links = new ScriptedLinks(_ => throw new System.ComponentModel.Win32Exception(2, "No such file or directory")),
+        });
         game.Keys.settings!.Open();
         game.Game.Host.RunSeconds(0.5f);
         var opener = FindOne<TextLinkOpener>();

@@ -6,6 +6,7 @@ using Tumblecart.Game.Privacy;
 using Tumblecart.Game.Tests.Duel;
 using Tumblecart.Game.Tests.Services;
 using Tumblecart.Game.Ui;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Menus;
 
@@ -15,7 +16,7 @@ public sealed class PrivacyDialogTests
     private static DuelGame Boot(string region, bool editor = false, bool autoplay = false) => new(
         options: autoplay ? new GameOptions { Autoplay = true } : null,
         platform: editor ? new PlatformQueries { IsEditor = true } : null,
-        prepareHost: host => host.Resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override = region }));
+        services: (_, s) => s with { Region = _ => new DesktopDeviceRegion { Override = region } });
 
     private static GDPRUI Ui => MenuManager.Main!.gdprUI!;
 

@@ -1,5 +1,5 @@
 using Tumblecart.Engine.Hosting;
-using Tumblecart.Game.Platform;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Tests.Progression;
 
@@ -17,5 +17,5 @@ internal sealed class ManualClock(DateTime start) : TimeProvider
     public void Advance(TimeSpan by) => Now += by;
 
     /// <summary>Makes this the game's calendar clock.</summary>
-    public void Install(EngineHost host) => host.Resources.RegisterAsset(LocalClock.AssetName, this);
+    public GameServices Install(EngineHost host, GameServices services) => services with { CalendarClock = _ => this };
 }

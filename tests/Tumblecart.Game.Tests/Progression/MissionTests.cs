@@ -68,7 +68,7 @@ public sealed class MissionTests
     public void A_new_set_takes_three_different_templates_and_a_four_hour_timer()
     {
         var clock = new ManualClock(ManualClock.Christmas);
-        using var game = new DuelGame(prepareHost: clock.Install);
+        using var game = new DuelGame(services: clock.Install);
         var missions = game.Manager.Missions!;
         for (var i = 0; i < 40; i++)
         {
@@ -162,7 +162,7 @@ public sealed class MissionTests
         var clock = new ManualClock(ManualClock.Christmas);
         string saved;
         List<string> texts;
-        using (var first = new DuelGame(prepareHost: clock.Install))
+        using (var first = new DuelGame(services: clock.Install))
         {
             var m = first.Manager.Missions!;
             m.AddProgress(m.currentMissions[0].data.missionType);
@@ -173,7 +173,7 @@ public sealed class MissionTests
 
         void Restore(string folder) => File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), saved);
         clock.Advance(TimeSpan.FromHours(4) - TimeSpan.FromSeconds(5));
-        using (var second = new DuelGame(seed: 99, prepareFolder: Restore, prepareHost: clock.Install))
+        using (var second = new DuelGame(seed: 99, prepareFolder: Restore, services: clock.Install))
         {
             var m = second.Manager.Missions!;
             Assert.Equal(texts, m.currentMissions.Select(x => x.Text));
@@ -182,7 +182,7 @@ public sealed class MissionTests
         }
 
         clock.Advance(TimeSpan.FromSeconds(10));
-        using (var third = new DuelGame(seed: 99, prepareFolder: Restore, prepareHost: clock.Install))
+        using (var third = new DuelGame(seed: 99, prepareFolder: Restore, services: clock.Install))
         {
             var m = third.Manager.Missions!;
             Assert.All(m.currentMissions, x => Assert.Equal(0, x.current));
@@ -234,7 +234,7 @@ public sealed class MissionTests
     public void With_notifications_allowed_each_new_set_replaces_the_pending_notification()
     {
         var clock = new ManualClock(ManualClock.Christmas);
-        using var game = new DuelGame(prepareHost: clock.Install);
+        using var game = new DuelGame(services: clock.Install);
         var missions = game.Manager.Missions!;
         var service = LocalNotifications.Current;
         Assert.Empty(service.Scheduled);

@@ -120,7 +120,7 @@ public sealed class MissionsScreenTests
     public void The_countdown_passing_zero_on_the_open_screen_brings_a_new_set_and_four_hours()
     {
         var clock = new ManualClock(ManualClock.Christmas);
-        using var game = new MenuGame(prepareHost: clock.Install);
+        using var game = new MenuGame(services: clock.Install);
         var missions = game.Manager.Missions!;
         var screen = Open(game);
         var before = missions.currentMissions.ToArray();

@@ -4,6 +4,7 @@ using Tumblecart.Game.Platform;
 using Tumblecart.Game.Prompts;
 using Tumblecart.Game.Tests.Duel;
 using Tumblecart.Game.Tests.Menus;
+using Tumblecart.Game.Tests.Hosting;
 
 namespace Tumblecart.Game.Tests.Progression;
 
@@ -72,7 +73,7 @@ public sealed class PromptTests
     public void Rate_now_opens_web_links_only_and_says_why_a_store_link_or_no_link_is_not_opened()
     {
         var opened = new List<Uri>();
-        using var game = new DuelGame(prepareHost: host => host.Resources.RegisterAsset(UrlOpener.AssetName, new UrlOpener(opened.Add)));
+        using var game = new DuelGame(services: (_, s) => s with { Links = new ScriptedLinks(opened.Add) });
         var os = game.Manager.OS;
         os.RequestReview(ReviewPrompt.androidStorePath);
         os.RequestReview(null);
@@ -107,7 +108,7 @@ public sealed class PromptTests
         var clock = new ManualClock(ManualClock.Christmas);
         var desktop = new List<string>();
         string folder;
-        using (var game = new DuelGame(prepareHost: clock.Install))
+        using (var game = new DuelGame(services: clock.Install))
         {
             folder = game.Folder;
             LocalNotifications.Current.DesktopNotifier = (title, _) => desktop.Add(title);
@@ -129,7 +130,7 @@ public sealed class PromptTests
 
         var kept = Path.Combine(folder, "..", "tc-notifications-" + Path.GetFileName(folder) + ".json");
         clock.Advance(TimeSpan.FromHours(3));
-        using var next = new DuelGame(prepareFolder: f => File.Move(kept, Path.Combine(f, LocalNotifications.FileName)), prepareHost: clock.Install);
+        using var next = new DuelGame(prepareFolder: f => File.Move(kept, Path.Combine(f, LocalNotifications.FileName)), services: clock.Install);
         // The mission notification of the new set is the only one pending: "Later" fell due while closed.
         Assert.DoesNotContain(LocalNotifications.Current.Scheduled, n => n.title == "Later");
         Assert.Contains(next.Host.Log.Lines, l => l.Message == "Notifications: 1 notification(s) fell due while the game was closed; dropped");

@@ -3,6 +3,7 @@ using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Storefront;
 using Tumblecart.Game.Tests.Menus;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Progression;
 
@@ -32,7 +33,7 @@ public sealed class PurchaseTests
     [InlineData("Confirm", true, 0f, false, "Payment failed, nothing was charged")]
     public void A_purchase_is_granted_only_when_confirmed_and_paid(string answer, bool failPayments, float delay, bool owned, string? status)
     {
-        using var game = new MenuGame(prepareHost: host => host.Resources.RegisterAsset(IapOptions.AssetName, new IapOptions { FailPayments = failPayments, DelaySeconds = delay }));
+        using var game = new MenuGame(services: (_, s) => s with { IapOptions = new IapOptions { FailPayments = failPayments, DelaySeconds = delay } });
         var store = OpenEpicTab(game);
         var offer = store.tabs[2].productButton!;
         Assert.Equal("angel", offer.productId);
@@ -55,7 +56,7 @@ public sealed class PurchaseTests
         Assert.Equal(owned, catalogue.OwnedCheck("angel"));
         Assert.Equal(owned, game.Game.ReadSave().skinsSaveData.Any(s => s.skinName == "angel"));
         Assert.Equal(owned ? "angel" : "classic", catalogue.currentSkin!.itemName);
-        Assert.Equal(owned ? [("angel", true)] : [], InAppPurchases.Current.Receipts.Select(r => (r.productId, r.granted)));
+        Assert.Equal(owned ? [("angel", true)] : [], InAppPurchaseStore.Current.Receipts.Select(r => (r.productId, r.granted)));
         Assert.Equal(status is not null, store.statusPanel!.ActiveSelf);
         if (status is not null)
             Assert.Equal(status, store.status!.Value);
@@ -77,8 +78,8 @@ public sealed class PurchaseTests
             Assert.Single(game.LogLines, l => l == "IAP: granted imp");
 
             var refused = new List<IapFailure>();
-            InAppPurchases.Current.PurchaseFailed += (_, why) => refused.Add(why);
-            InAppPurchases.Current.Purchase("imp");
+            InAppPurchaseStore.Current.PurchaseFailed += (_, why) => refused.Add(why);
+            InAppPurchaseStore.Current.Purchase("imp");
             Assert.Equal([IapFailure.DuplicateTransaction], refused);
             save = File.ReadAllText(game.Game.SavePath);
             book = File.ReadAllText(Path.Combine(game.Game.Folder, InAppPurchases.FileName));

@@ -15,8 +15,13 @@ internal static class RulesKit
 {
     private static readonly PropertyInfo CollisionCollider = typeof(Collision).GetProperty(nameof(Collision.Collider))!;
 
-    /// <summary>A bare seeded host with its own temporary data folder (removed on dispose).</summary>
-    public static HeadlessHost BareHost(int seed = 3) => new(new EngineOptions { Seed = seed, FailOnErrors = true });
+    /// <summary>A bare seeded host with its own temporary data folder (removed on dispose) and the test services, no scene loaded.</summary>
+    public static HeadlessHost BareHost(int seed = 3)
+    {
+        var host = new HeadlessHost(new EngineOptions { Seed = seed, FailOnErrors = true });
+        Hosting.TestServices.Register(host.Engine);
+        return host;
+    }
 
     /// <summary>A contact with <paramref name="other"/>, as the physics would report it.</summary>
     public static Collision ContactWith(Collider other)

@@ -301,7 +301,7 @@ public sealed class SaveFileTests
             var clock = new Progression.ManualClock(new DateTime(2026, 12, 23, 12, 0, 0));
             var kept = Sample().missions;
             var record = JsonRecord.Serialize(new SaveData { level = 2, retroacted = true, missionRefresh = stored, missions = kept });
-            using var game = new DuelGame(prepareFolder: folder => File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), record), prepareHost: clock.Install);
+            using var game = new DuelGame(prepareFolder: folder => File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), record), services: clock.Install);
 
             // Text that does not parse means the refresh is due: the first check replaces the set, four hours on.
             Assert.Equal(DateTime.ParseExact(expected, "s", CultureInfo.InvariantCulture), game.Manager.MissionRefresh);

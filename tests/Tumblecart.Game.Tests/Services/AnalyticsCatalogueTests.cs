@@ -71,7 +71,7 @@ public sealed class AnalyticsCatalogueTests : IDisposable
         var entry = Catalogue[operation];
         using (var run = new ServicesRig(_folder, _clock))
         {
-            run.RunUntil(() => ConsentManager.Main!.IsInitialized && SkyvaultCloud.Current.AnalyticsCollectionEnabled, "the services to start");
+            run.RunUntil(() => ConsentManager.Main!.IsInitialized && CloudServices.Current.AnalyticsCollectionEnabled, "the services to start");
             entry.Send(AnalyticsWrapper.Main!);
         }
 

@@ -4,6 +4,7 @@ using Tumblecart.Game.Consent;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.RemoteConfig;
 using Tumblecart.Game.Tests.Duel;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Services;
 
@@ -18,7 +19,7 @@ public sealed class AnalyticsTests : IDisposable
     private ServicesRig Ready(SdkSettings? sdk = null)
     {
         var run = new ServicesRig(_folder, _clock, sdk: sdk);
-        run.RunUntil(() => ConsentManager.Main!.IsInitialized && SkyvaultCloud.Current.AnalyticsCollectionEnabled, "the services to start");
+        run.RunUntil(() => ConsentManager.Main!.IsInitialized && CloudServices.Current.AnalyticsCollectionEnabled, "the services to start");
         return run;
     }
 
@@ -120,14 +121,14 @@ public sealed class AnalyticsTests : IDisposable
         run.Host.Pause();
         run.Host.Resume();
         run.Host.RunSeconds(1.5f);
-        Assert.Equal(2, PeerlinkSdk.Current.InitCalls);
+        Assert.Equal(2, ((PeerlinkSdk)SocialSdk.Current).InitCalls);
         Assert.True(PeerlinkAnalyticEvents.hasInitialised);
         Assert.False(PeerlinkAnalyticEvents.isInitialising);
 
         run.Host.Pause();
         run.Host.Resume();
         run.Host.RunFrames(1);
-        Assert.Equal(2, PeerlinkSdk.Current.InitCalls);
+        Assert.Equal(2, ((PeerlinkSdk)SocialSdk.Current).InitCalls);
         Assert.Equal(3, EventFiles.Social(_folder).Count(e => e.GetProperty("event").GetString() == PeerlinkSdk.ActivateAppEvent));
     }
 
@@ -148,7 +149,7 @@ public sealed class AnalyticsTests : IDisposable
         using (var run = new ServicesRig(_folder, _clock, region: "DEU"))
         {
             run.RunUntil(() => SkyvaultManager.Main!.IsInitialised, "the cloud services");
-            SkyvaultCloud.Current.SetAnalyticsCollectionEnabled(false);
+            CloudServices.Current.SetAnalyticsCollectionEnabled(false);
             AnalyticsWrapper.Main!.LogGenericEvent("WHILE_OFF", []);
             run.RunUntil(() => ConsentManager.Main!.IsInitialized, "the consent manager");
             run.Host.RunFrames(2);
@@ -178,7 +179,7 @@ public sealed class AnalyticsTests : IDisposable
     {
         using var game = new DuelGame(prepareFolder: folder => File.WriteAllText(Path.Combine(folder, "savedata.json"),
             """{"level":12,"strength":3,"weight":4,"coins":0}"""));
-        RealTime.RunUntil(game.Host, () => ConsentManager.Main!.IsInitialized && SkyvaultCloud.Current.AnalyticsCollectionEnabled, "the services");
+        RealTime.RunUntil(game.Host, () => ConsentManager.Main!.IsInitialized && CloudServices.Current.AnalyticsCollectionEnabled, "the services");
         game.StartMatch();
         game.DisarmEnemy();
         var difficulty = game.Manager.EnemyPlayer!.Launcher.AiLauncher!.difficulty;

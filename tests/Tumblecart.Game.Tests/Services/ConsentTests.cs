@@ -3,6 +3,8 @@ using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Consent;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Tests.Menus;
+using Tumblecart.Game.Tests.Hosting;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Services;
 
@@ -30,7 +32,7 @@ public sealed class ConsentTests : IDisposable
     public void The_rules_follow_the_region_and_the_age(string? region, int age, bool consent, bool gdpr, bool coppa, bool underage, bool valid)
     {
         using var host = new HeadlessHost();
-        host.Engine.Resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override = region });
+        TestServices.Register(host.Engine, s => s with { Region = _ => new DesktopDeviceRegion { Override = region } });
         var record = new ConsentData { age = age, consentGiven = consent };
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         try
@@ -50,7 +52,7 @@ public sealed class ConsentTests : IDisposable
     public void The_region_comes_from_the_current_culture_as_an_alpha3_code_on_every_call()
     {
         using var host = new HeadlessHost();
-        var region = new DeviceRegion();
+        var region = new DesktopDeviceRegion();
         var culture = System.Globalization.CultureInfo.CurrentCulture;
         try
         {
@@ -110,16 +112,16 @@ public sealed class ConsentTests : IDisposable
         run.Host.RunFrames(5);
         Assert.Equal(["age 20", "consent True"], ads.PrivacyCalls.Where(c => c != "userId"));
         Assert.Contains("Consent: True\n{\"age\":20,\"consentGiven\":true}", run.Lines);
-        Assert.False(TrackwiseSdk.Current.DeviceTrackingDisabled);
-        Assert.True(PeerlinkSdk.Current.AdvertiserIdCollectionEnabled);
-        Assert.True(SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        Assert.False(AttributionSdk.Current.DeviceTrackingDisabled);
+        Assert.True(SocialSdk.Current.AdvertiserIdCollectionEnabled);
+        Assert.True(CloudServices.Current.AnalyticsCollectionEnabled);
         Assert.False(EngineAnalytics.Current.LimitUserTracking);
 
         ConsentManager.SetConsent(false);
         run.Host.RunFrames(1);
         Assert.Equal(["age 20", "consent True", "age 20", "consent False"], ads.PrivacyCalls.Where(c => c != "userId"));
-        Assert.True(TrackwiseSdk.Current.DeviceTrackingDisabled);
-        Assert.True(SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        Assert.True(AttributionSdk.Current.DeviceTrackingDisabled);
+        Assert.True(CloudServices.Current.AnalyticsCollectionEnabled);
         Assert.True(EngineAnalytics.Current.LimitUserTracking);
     }
 
@@ -142,13 +144,13 @@ public sealed class ConsentTests : IDisposable
     {
         var ads = new ScriptedAds();
         using var run = new ServicesRig(_folder, _clock, region: "JPN", ads: ads, sdk: new SdkSettings { SocialInitSeconds = -1 });
-        run.RunUntil(() => Platform.SkyvaultCloud.Current.LastFetchStatus != FetchStatus.Pending, "the fetch");
+        run.RunUntil(() => Platform.CloudServices.Current.LastFetchStatus != FetchStatus.Pending, "the fetch");
         run.Host.RunFrames(30);
         Assert.False(ConsentManager.Main!.IsInitialized);
         Assert.All(ads.PrivacyCalls, c => Assert.Equal("userId", c));
-        Assert.True(TrackwiseSdk.Current.DeviceTrackingDisabled);
-        Assert.False(PeerlinkSdk.Current.AdvertiserIdCollectionEnabled);
-        Assert.False(SkyvaultCloud.Current.AnalyticsCollectionEnabled);
+        Assert.True(AttributionSdk.Current.DeviceTrackingDisabled);
+        Assert.False(SocialSdk.Current.AdvertiserIdCollectionEnabled);
+        Assert.False(CloudServices.Current.AnalyticsCollectionEnabled);
         Assert.True(EngineAnalytics.Current.LimitUserTracking);
     }
 

@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Tumblecart.Game.Platform;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Services;
 

@@ -4,6 +4,7 @@ using System.Text.Json;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.RemoteConfig;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Services;
 

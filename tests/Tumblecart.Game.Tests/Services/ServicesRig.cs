@@ -3,7 +3,9 @@ using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.RemoteConfig;
 using Tumblecart.Game.Scenes;
+using Tumblecart.Game.Tests.Hosting;
 using Tumblecart.Game.Tests.Menus;
+using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Services;
 
@@ -22,13 +24,14 @@ internal sealed class ServicesRig : IDisposable
     {
         Folder = folder;
         Host = new HeadlessHost(new EngineOptions { FailOnErrors = true, DataFolder = new DataFolder(folder), WallClock = clock });
-        var resources = Host.Engine.Resources;
-        resources.RegisterAsset(CloudSettings.AssetName, cloud ?? new CloudSettings { Source = "none" });
-        resources.RegisterAsset(PlatformQueries.AssetName, new PlatformQueries { IsDevelopmentBuild = development });
-        resources.RegisterAsset(DeviceRegion.AssetName, new DeviceRegion { Override = region ?? "JPN" });
-        resources.RegisterAsset(SdkSettings.AssetName, sdk ?? new SdkSettings { SocialInitSeconds = 0.1 });
-        if (ads is not null)
-            resources.RegisterAsset(AdMediation.AssetName, ads);
+        TestServices.Register(Host.Engine, services => services with
+        {
+            CloudSettings = cloud ?? new CloudSettings { Source = "none" },
+            Platform = new PlatformQueries { IsDevelopmentBuild = development },
+            Region = _ => new DesktopDeviceRegion { Override = region ?? "JPN" },
+            SdkSettings = sdk ?? new SdkSettings { SocialInitSeconds = 0.1 },
+            Ads = ads is null ? services.Ads : _ => ads,
+        });
         Debug.BuildInfo.Register(Host.Engine);
         prepare?.Invoke(Host.Engine);
         Host.Engine.Scenes.Register(SceneName, _ => ServiceObjects.Build());
@@ -45,7 +48,7 @@ internal sealed class ServicesRig : IDisposable
         get
         {
             Host.Engine.MakeCurrent();
-            return SkyvaultCloud.Current;
+            return (SkyvaultCloud)CloudServices.Current;
         }
     }
 

@@ -1,4 +1,4 @@
-using Tumblecart.Engine.Hosting;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -34,10 +34,8 @@ public sealed record CloudSettings
     /// <summary>How long a 429 without a usable Retry-After throttles, in seconds.</summary>
     public double DefaultThrottleSeconds { get; init; } = 300;
 
-    /// <summary>The settings the running game was launched with (the defaults when none were given).</summary>
-    public static CloudSettings Current => EngineHost.Current.Resources.Load<CloudSettings>(AssetName) ?? Default;
-
-    public static CloudSettings Default { get; } = new();
+    /// <summary>The settings the running game was launched with.</summary>
+    public static CloudSettings Current => GameServices.Resolve<CloudSettings>(AssetName);
 
     /// <summary>The shipped configuration file's path.</summary>
     public static string ShippedPath => Path.Join(AppContext.BaseDirectory, ShippedFileName);

@@ -18,7 +18,7 @@ public enum FetchFailureReason
     /// <summary>The source answered with something that is not a configuration, or refused the request.</summary>
     Invalid,
 
-    /// <summary>The source asked us to wait (HTTP 429) until <see cref="SkyvaultCloud.ThrottledEndTime"/>.</summary>
+    /// <summary>The source asked us to wait (HTTP 429) until <see cref="ICloudServices.ThrottledEndTime"/>.</summary>
     Throttled,
 
     /// <summary>No source, a network error, a time-out or a server error.</summary>

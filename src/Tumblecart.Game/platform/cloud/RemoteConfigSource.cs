@@ -60,8 +60,8 @@ public sealed class RemoteConfigSource
         }
     }
 
-    /// <summary>Fetches and checks the configuration; never throws. Runs off the main thread.</summary>
-    public async Task<FetchAnswer> LoadAsync(CloudSettings settings, CancellationToken cancel)
+    /// <summary>Fetches and checks the configuration, a URL through <paramref name="transport"/>; never throws. Runs off the main thread.</summary>
+    public async Task<FetchAnswer> LoadAsync(CloudSettings settings, IRemoteConfigTransport transport, CancellationToken cancel)
     {
         if (IsNone)
             return FetchAnswer.Other("no source");
@@ -70,7 +70,7 @@ public sealed class RemoteConfigSource
             using var timeout = CancellationTokenSource.CreateLinkedTokenSource(cancel);
             timeout.CancelAfter(TimeSpan.FromSeconds(settings.ReadTimeoutSeconds));
             return Url is not null
-                ? await LoadUrlAsync(Url, settings, timeout.Token).ConfigureAwait(false)
+                ? await LoadUrlAsync(Url, settings, transport, timeout.Token).ConfigureAwait(false)
                 : LoadFile(File!, settings.MaxBytes);
         }
         catch (OperationCanceledException)
@@ -83,30 +83,19 @@ public sealed class RemoteConfigSource
         }
     }
 
-    private static async Task<FetchAnswer> LoadUrlAsync(Uri url, CloudSettings settings, CancellationToken cancel)
+    private static async Task<FetchAnswer> LoadUrlAsync(Uri url, CloudSettings settings, IRemoteConfigTransport transport, CancellationToken cancel)
     {
-        using var handler = new SocketsHttpHandler
-        {
-            ConnectTimeout = TimeSpan.FromSeconds(settings.ConnectTimeoutSeconds),
-            AllowAutoRedirect = false,
-            UseProxy = false,
-        };
-        using var client = new HttpClient(handler) { Timeout = Timeout.InfiniteTimeSpan };
-        using var response = await client.GetAsync(url, HttpCompletionOption.ResponseHeadersRead, cancel).ConfigureAwait(false);
-        var code = (int)response.StatusCode;
-        if (response.StatusCode == HttpStatusCode.TooManyRequests)
-        {
-            var retry = response.Headers.RetryAfter;
-            return FetchAnswer.Throttled(retry?.Delta, retry?.Date);
-        }
-
+        using var response = await transport.GetAsync(url, TimeSpan.FromSeconds(settings.ConnectTimeoutSeconds), cancel).ConfigureAwait(false);
+        var code = response.StatusCode;
+        if (code == (int)HttpStatusCode.TooManyRequests)
+            return FetchAnswer.Throttled(response.RetryAfter, response.RetryAt);
         if (code >= 500)
             return FetchAnswer.Other("HTTP " + code);
         if (code is < 200 or >= 300)
             return FetchAnswer.Invalid("HTTP " + code);
-        if (response.Content.Headers.ContentLength > settings.MaxBytes)
+        if (response.ContentLength > settings.MaxBytes)
             return FetchAnswer.Invalid("too large");
-        await using var body = await response.Content.ReadAsStreamAsync(cancel).ConfigureAwait(false);
+        await using var body = await response.OpenBody(cancel).ConfigureAwait(false);
         var bytes = await ReadCappedAsync(body, settings.MaxBytes, cancel).ConfigureAwait(false);
         return bytes is null ? FetchAnswer.Invalid("too large") : ParseValues(bytes);
     }

@@ -1,4 +1,4 @@
-using Tumblecart.Engine.Hosting;
+using Tumblecart.Game.Services;
 
 namespace Tumblecart.Game.Platform;
 
@@ -22,7 +22,8 @@ public sealed record SdkSettings
     /// <summary>Seconds the social SDK takes to initialise; negative never finishes (development).</summary>
     public double SocialInitSeconds { get; init; } = 0.5;
 
-    public static SdkSettings Current => EngineHost.Current.Resources.Load<SdkSettings>(AssetName) ?? Default;
+    public static SdkSettings Current => GameServices.Resolve<SdkSettings>(AssetName);
 
+    /// <summary>The values the game ships with.</summary>
     public static SdkSettings Default { get; } = new();
 }

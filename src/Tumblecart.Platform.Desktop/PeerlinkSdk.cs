@@ -2,17 +2,18 @@ using System.Globalization;
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Services;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The social SDK on the desktop: an initialisation that takes <see cref="SdkSettings.SocialInitSeconds"/>
 /// of the host's time, app activation and app events, recorded one per line in the data folder with the
 /// advertiser-id switch of the moment. One per host.
 /// </summary>
-public sealed class PeerlinkSdk
+public sealed class PeerlinkSdk : ISocialSdk
 {
-    public const string AssetName = "PeerlinkSdk";
     public const string EventFileName = "analytics-social.jsonl";
     public const string ActivateAppEvent = "fb_mobile_activate_app";
 
@@ -26,8 +27,8 @@ public sealed class PeerlinkSdk
         Events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
 
-    public static PeerlinkSdk Current
-        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new PeerlinkSdk(host, SdkSettings.Current));
+    /// <summary>The SDK of <paramref name="host"/>, with its SDK settings.</summary>
+    public static PeerlinkSdk Create(EngineHost host) => new(host, GameServices.Resolve<SdkSettings>(host, SdkSettings.AssetName));
 
     public bool IsInitialized { get; private set; }
 

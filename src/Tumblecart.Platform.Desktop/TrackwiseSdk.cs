@@ -1,17 +1,17 @@
 using System.Text.Json;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Platform;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The attribution SDK on the desktop: its start-up settings, rich events with string parameters, the
 /// customer user id and the device-tracking switch, each event recorded as one line in the data folder
 /// with whether tracking was allowed. One per host.
 /// </summary>
-public sealed class TrackwiseSdk
+public sealed class TrackwiseSdk : IAttributionSdk
 {
-    public const string AssetName = "TrackwiseSdk";
     public const string EventFileName = "analytics-attribution.jsonl";
 
     private readonly EngineHost _host;
@@ -22,9 +22,6 @@ public sealed class TrackwiseSdk
         _host = host;
         Events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
-
-    public static TrackwiseSdk Current
-        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new TrackwiseSdk(host));
 
     /// <summary>The start-up calls in the order they came (keys are not kept).</summary>
     public List<string> StartCalls { get; } = [];

@@ -1,4 +1,6 @@
-namespace Tumblecart.Game.Platform;
+using Tumblecart.Game.Platform;
+
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>A machine without an ad network: no rewarded video is ever available, so nothing is shown and no callback comes.</summary>
 public sealed class NoAdNetwork : IAdMediationSdk

@@ -1,6 +1,7 @@
 using System.Text.Json;
+using Tumblecart.Game.Platform;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 // The services' analytics: each event kept as one line of typed parameters in the data folder.
 public sealed partial class SkyvaultCloud

@@ -1,15 +1,16 @@
 using System.ComponentModel;
 using System.Diagnostics;
+using Tumblecart.Game.Platform;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// Desktop notifications on Linux through notify-send, started directly (no shell) with the title and text
 /// as plain arguments. Where the program is missing nothing is shown and nothing is said.
 /// </summary>
-public static class NotifySend
+public sealed class NotifySendNotifier : IDesktopNotifier
 {
-    public static void Show(string title, string text)
+    public void Show(string title, string text)
     {
         if (!OperatingSystem.IsLinux())
             return;

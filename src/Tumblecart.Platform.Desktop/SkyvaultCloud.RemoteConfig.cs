@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Logging;
+using Tumblecart.Game.Platform;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 // The remote configuration: installed defaults, the fetch with its cache and throttling, activation.
 public sealed partial class SkyvaultCloud
@@ -88,10 +89,11 @@ public sealed partial class SkyvaultCloud
         var source = _source;
         var settings = _settings;
         var host = _host;
+        var transport = _transport;
         var stop = _stop.Token;
         Track(Task.Run(async () =>
         {
-            var answer = await source.LoadAsync(settings, stop).ConfigureAwait(false);
+            var answer = await source.LoadAsync(settings, transport, stop).ConfigureAwait(false);
             host.MainThread.Post(() =>
             {
                 Apply(answer);

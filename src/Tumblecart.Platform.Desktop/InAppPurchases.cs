@@ -1,8 +1,10 @@
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Services;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The desktop's in-app purchases: a local catalogue, an in-game confirmation in place of the store's
@@ -11,9 +13,8 @@ namespace Tumblecart.Game.Platform;
 /// product with a receipt cannot be bought again, and a restore replays every receipt. Answers arrive on
 /// the main thread, from <see cref="Tick"/>.
 /// </summary>
-public sealed class InAppPurchases
+public sealed class InAppPurchases : IInAppPurchases
 {
-    public const string AssetName = "InAppPurchases";
     public const string FileName = "receipts.json";
 
     private readonly Dictionary<string, IapProduct> _products = new(StringComparer.Ordinal);
@@ -39,9 +40,6 @@ public sealed class InAppPurchases
         _book = SafeLoader.Load(receiptsPath, Parse, static () => new IapReceiptBook()).Value;
     }
 
-    /// <summary>Asks the player to confirm a payment and answers through the callback (true: pay).</summary>
-    public delegate void ConfirmRequest(IapProduct product, Action<bool> answer);
-
     public IapOptions Options { get; set; }
 
     /// <summary>The in-game confirmation dialog; without one nothing can be bought.</summary>
@@ -62,10 +60,9 @@ public sealed class InAppPurchases
     /// <summary>A purchase waits for its confirmation or its answer.</summary>
     public bool IsBusy => _pending is not null;
 
-    /// <summary>The running game's store, its receipts read from the data folder on first use.</summary>
-    public static InAppPurchases Current
-        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host =>
-            new InAppPurchases(Content.IapCatalogue.Products(), DataFolder.Current.GetFilePath(FileName), host.Resources.Load<IapOptions>(IapOptions.AssetName)));
+    /// <summary>The store of <paramref name="host"/>: the game's catalogue, the receipts in its data folder, its purchase options.</summary>
+    public static InAppPurchases Create(EngineHost host) =>
+        new(Game.Content.IapCatalogue.Products(), host.Data.GetFilePath(FileName), GameServices.Resolve<IapOptions>(host, IapOptions.AssetName));
 
     public IapProduct? Product(string productId) => _products.GetValueOrDefault(productId);
 

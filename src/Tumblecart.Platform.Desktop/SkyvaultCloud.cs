@@ -2,37 +2,40 @@ using System.Security.Cryptography;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Storage;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Services;
 
-namespace Tumblecart.Game.Platform;
+namespace Tumblecart.Platform.Desktop;
 
 /// <summary>
 /// The cloud services SDK on the desktop: the dependency check, the analytics instance id, the remote
 /// configuration and the analytics event log. One per host; every asynchronous result is delivered on
 /// the host's main thread at the start of a later frame.
 /// </summary>
-public sealed partial class SkyvaultCloud
+public sealed partial class SkyvaultCloud : ICloudServices
 {
-    public const string AssetName = "SkyvaultCloud";
     public const string InstanceIdFileName = "analytics-instance-id.txt";
 
     private readonly EngineHost _host;
     private readonly CloudSettings _settings;
     private readonly RemoteConfigSource? _source;
+    private readonly IRemoteConfigTransport _transport;
     private readonly List<Task> _work = [];
     private readonly CancellationTokenSource _stop = new();
 
-    public SkyvaultCloud(EngineHost host, CloudSettings settings)
+    public SkyvaultCloud(EngineHost host, CloudSettings settings, IRemoteConfigTransport transport)
     {
         _host = host;
         _settings = settings;
+        _transport = transport;
         _source = RemoteConfigSource.Parse(settings.Source);
         _cache = new RemoteConfigCache(host.Data, _source?.Key ?? RemoteConfigSource.NoneWord);
         _events = new EventLogFile(host.Data.GetFilePath(EventFileName));
     }
 
-    /// <summary>The running game's cloud services, made with its <see cref="CloudSettings"/> on first use.</summary>
-    public static SkyvaultCloud Current
-        => EngineHost.Current.Resources.LoadOrRegister(AssetName, EngineHost.Current, static host => new SkyvaultCloud(host, CloudSettings.Current));
+    /// <summary>The services of <paramref name="host"/>, with its cloud settings and remote configuration transport.</summary>
+    public static SkyvaultCloud Create(EngineHost host) => new(host, GameServices.Resolve<CloudSettings>(host, CloudSettings.AssetName),
+        GameServices.Resolve<IRemoteConfigTransport>(host, GameServices.RemoteConfigTransportName));
 
     /// <summary>Checks what the services need; <paramref name="done"/> hears the status on the main thread a frame later.</summary>
     public void CheckAndFixDependenciesAsync(Action<DependencyStatus> done)

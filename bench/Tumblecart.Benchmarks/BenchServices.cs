@@ -1,0 +1,26 @@
+using Tumblecart.Engine.Hosting;
+using Tumblecart.Game.Core;
+using Tumblecart.Game.Platform;
+using Tumblecart.Game.Services;
+using Tumblecart.Platform.Desktop;
+
+namespace Tumblecart.Benchmarks;
+
+/// <summary>The desktop's services for a measured run: the bot's options, and no notification shown on the desktop.</summary>
+internal static class BenchServices
+{
+    public static void Register(EngineHost host, GameOptions options, PlatformQueries? platform = null) =>
+        GameServices.Register(host, DesktopServices.Create() with
+        {
+            Options = options,
+            Platform = platform ?? new PlatformQueries(),
+            DesktopNotifier = new Silent(),
+        });
+
+    private sealed class Silent : IDesktopNotifier
+    {
+        public void Show(string title, string text)
+        {
+        }
+    }
+}
