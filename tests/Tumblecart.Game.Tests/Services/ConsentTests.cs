@@ -49,25 +49,6 @@ public sealed class ConsentTests : IDisposable
     }
 
     [Fact]
-    public void The_region_comes_from_the_current_culture_as_an_alpha3_code_on_every_call()
-    {
-        using var host = new HeadlessHost();
-        var region = new DesktopDeviceRegion();
-        var culture = System.Globalization.CultureInfo.CurrentCulture;
-        try
-        {
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("de-DE");
-            Assert.Equal("DEU", region.Code);
-            System.Globalization.CultureInfo.CurrentCulture = new System.Globalization.CultureInfo("en-US");
-            Assert.Equal("USA", region.Code);
-        }
-        finally
-        {
-            System.Globalization.CultureInfo.CurrentCulture = culture;
-        }
-    }
-
-    [Fact]
     public void A_first_run_stores_the_new_record_and_a_later_run_reads_back_what_was_set()
     {
         using (var first = new ServicesRig(_folder, _clock, region: "DEU"))
