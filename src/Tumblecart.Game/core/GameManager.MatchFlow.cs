@@ -39,9 +39,9 @@ public sealed partial class GameManager
     private IEnumerator WaitForJoinGame()
     {
         var special = LevelKinds.IsSpecialLevel(Level);
-        MenuManager.Main?.SetMatchmakingAnim(true);
+        GameCues.Current.MatchmakingChanged.Invoke(true);
         yield return new WaitForSeconds(special ? 3f : GameRandom.Shared.Range(1.5f, 3f));
-        MenuManager.Main?.SetMatchmakingAnim(false);
+        GameCues.Current.MatchmakingChanged.Invoke(false);
         // A character still toppling from the last match can land during the wait; a match that began
         // with it already on the ground would never end, so it gets a fresh one first.
         if (fallenPlayer)
@@ -174,7 +174,7 @@ public sealed partial class GameManager
         SetRoutine(null);
         ToMenu();
         if (Level > 14 && Level % 15 == 2 && !saveData.reviewed && !saveData.declinedReview)
-            MenuManager.Main?.reviewMenu?.PromptReview();
+            GameCues.Current.ReviewDue.Invoke();
     }
 
     public void ToggleSound(bool toggle)

@@ -7,7 +7,6 @@ using Tumblecart.Engine.Scenes;
 using Tumblecart.Game.Combat;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Storefront;
-using Tumblecart.Game.Ui;
 
 namespace Tumblecart.Game.Core;
 
@@ -118,7 +117,7 @@ public sealed partial class GameManager : Component
         Progress.CoinsChanged.Invoke(new CoinChange(Coins, Coins, Coins, CoinChangeKind.Loaded));
         var platform = PlatformQueries.Current;
         if (platform.IsEditor)
-            MenuManager.Main?.gdprUI?.PromptAgeGate();
+            GameCues.Current.AgeGateDue.Invoke();
         hapticType = platform.Platform == DevicePlatform.Android && platform.AndroidApiLevel >= 25
             ? HapticKind.LightImpact
             : HapticKind.MediumImpact;

@@ -1,5 +1,5 @@
 using Tumblecart.Engine.Logging;
-using Tumblecart.Game.Ui;
+using Tumblecart.Game.Core;
 
 namespace Tumblecart.Game.MissionBoard;
 
@@ -16,7 +16,7 @@ public sealed partial class Missions
             mission.completed = mission.current >= mission.target;
         }
 
-        MenuManager.Main?.CheckAlerts();
+        GameCues.Current.MissionsProgressed.Invoke();
     }
 
     /// <summary>Starts open missions of type <paramref name="t"/> again from 0 (a broken streak); completed ones stay completed.</summary>

@@ -77,7 +77,7 @@ public sealed partial class RewardStack : Component
         if (rewards.Count == 0)
             EndRound();
         else
-            MenuManager.Main?.BonusAdPrompt();
+            GameCues.Current.BonusRefillOffered.Invoke();
     }
 
     /// <summary>The refill video was watched: three more shots.</summary>

@@ -9,6 +9,11 @@ public sealed partial class MenuManager
     /// <summary>The level and the coins the screens show, and the game's announcements of their changes.</summary>
     private GameProgress Progress => _progress ??= GameProgress.Current;
 
+    private GameCues? _cues;
+
+    /// <summary>The game's requests to show the matchmaking wait, a due prompt or the missions' progress.</summary>
+    private GameCues Cues => _cues ??= GameCues.Current;
+
     protected override void OnEnable()
     {
         Progress.CoinsChanged.AddListener(OnCoinsChanged);
@@ -40,4 +45,28 @@ public sealed partial class MenuManager
         SetMenu(MenuType.End);
         EndSetUp(won);
     }
+
+    // Heard from waking to destruction, not only while enabled: hidden menus still open the dialogs, show
+    // the wait and light the badge when asked, and the review prompt counts and saves its occasion.
+    private void ListenToCues()
+    {
+        Cues.MatchmakingChanged.AddListener(SetMatchmakingAnim);
+        Cues.ReviewDue.AddListener(OnReviewDue);
+        Cues.BonusRefillOffered.AddListener(BonusAdPrompt);
+        Cues.MissionsProgressed.AddListener(CheckAlerts);
+        Cues.AgeGateDue.AddListener(OnAgeGateDue);
+    }
+
+    private void LeaveCues()
+    {
+        Cues.MatchmakingChanged.RemoveListener(SetMatchmakingAnim);
+        Cues.ReviewDue.RemoveListener(OnReviewDue);
+        Cues.BonusRefillOffered.RemoveListener(BonusAdPrompt);
+        Cues.MissionsProgressed.RemoveListener(CheckAlerts);
+        Cues.AgeGateDue.RemoveListener(OnAgeGateDue);
+    }
+
+    private void OnReviewDue() => reviewMenu?.PromptReview();
+
+    private void OnAgeGateDue() => gdprUI?.PromptAgeGate();
 }

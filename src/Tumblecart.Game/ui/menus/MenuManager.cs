@@ -65,6 +65,7 @@ public sealed partial class MenuManager : Component
     {
         Main = this;
         ClaimCurrencyController ??= GetComponentInChildren<ClaimCurrencyController>();
+        ListenToCues();
     }
 
     protected override void Start()
@@ -76,6 +77,7 @@ public sealed partial class MenuManager : Component
 
     protected override void OnDestroy()
     {
+        LeaveCues();
         if (Main != this)
             return;
         Main = null;
