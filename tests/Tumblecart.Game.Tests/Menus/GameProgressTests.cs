@@ -1,5 +1,7 @@
 using Tumblecart.Engine.Objects;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.MissionBoard;
+using Tumblecart.Game.Platform;
 
 namespace Tumblecart.Game.Tests.Menus;
 
@@ -94,14 +96,85 @@ public sealed class GameProgressTests
         Assert.Equal((2, 40), (progress.Level, progress.Coins));
         Assert.Equal((1, 1, 1), (progress.CoinsChanged.Count, progress.LevelChanged.Count, progress.MatchEnded.Count));
 
+        var cues = GameCues.Current;
+        Assert.Equal((1, 1, 1, 1, 1), CueListeners(cues));
+
         GameObject.Destroy(game.Menus.GameObject);
         game.Game.Host.RunFrames(1);
         Assert.Equal((0, 0, 0), (progress.CoinsChanged.Count, progress.LevelChanged.Count, progress.MatchEnded.Count));
+        Assert.Equal((0, 0, 0, 0, 0), CueListeners(cues));
         game.Manager.PayCoins(10);
         game.Manager.NextLevel();
 
         GameObject.Destroy(game.Manager.GameObject);
         game.Game.Host.RunFrames(1);
         Assert.Equal((1, 0, 1), (progress.Level, progress.Coins, progress.DisplayedLevel));
+    }
+
+    private static (int, int, int, int, int) CueListeners(GameCues cues) => (cues.MatchmakingChanged.Count, cues.ReviewDue.Count,
+        cues.BonusRefillOffered.Count, cues.MissionsProgressed.Count, cues.AgeGateDue.Count);
+
+    private static Mission OneWinToGo() => new()
+    {
+        data = new MissionData { missionType = MissionType.wins, targetBase = 1, targetMax = 10, preText = "Win", postText = "matches" },
+        target = 1, rewardCoins = 100,
+    };
+
+    [Theory]
+    [InlineData(3, "Finding opponent")]
+    [InlineData(5, "Bonus Level !")]
+    [InlineData(10, "Boss !")]
+    public void The_wait_for_an_opponent_shows_until_the_match_starts(int level, string shown)
+    {
+        using var game = new MenuGame();
+        game.Manager.saveData.level = level;
+        var finding = game.Menus.findingText!;
+
+        game.Click(game.Keys.playButton!);
+        game.Game.Host.RunFrames(1);
+        Assert.Equal((true, shown), (finding.GameObject.ActiveSelf, finding.Value));
+
+        game.Game.Host.RunUntil(() => game.Manager.CurrentGameState == GameState.Playing, 4 * 60, "the match to start");
+        Assert.False(finding.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_mission_finished_in_a_match_lights_the_missions_badge_before_the_menu_is_back()
+    {
+        using var game = new MenuGame();
+        var missions = game.Manager.Missions!;
+        missions.currentMissions.Clear();
+        missions.currentMissions.Add(OneWinToGo());
+        game.Menus.CheckAlerts();
+        Assert.False(game.Menus.missionAlert!.ActiveSelf);
+
+        game.PlayAndWin();
+
+        Assert.Equal(Ui.MenuType.End, game.Menus.ActiveMenu);
+        Assert.True(game.Menus.missionAlert.ActiveSelf);
+    }
+
+    // The menus were asked through their running instance whether shown or not; hiding them must not
+    // lose a review occasion (it is counted and saved) or the badge.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Hidden_menus_still_count_a_due_review_and_light_the_badge(bool deactivateObject)
+    {
+        using var game = new MenuGame(platform: new PlatformQueries { Platform = DevicePlatform.Android });
+        var missions = game.Manager.Missions!;
+        missions.currentMissions.Clear();
+        missions.currentMissions.Add(OneWinToGo());
+        if (deactivateObject)
+            game.Menus.GameObject.SetActive(false);
+        else
+            game.Menus.Enabled = false;
+
+        game.Manager.saveData.level = 17;
+        game.Manager.LeaveGame();
+        missions.AddProgress(MissionType.wins);
+
+        Assert.Equal(1, game.Game.ReadSave().reviewPromptCount);
+        Assert.True(game.Menus.missionAlert!.ActiveSelf);
     }
 }
