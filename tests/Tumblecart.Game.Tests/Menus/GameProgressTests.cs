@@ -49,7 +49,7 @@ public sealed class GameProgressTests
     }
 
     [Fact]
-    public void The_counter_counts_a_spend_only_while_the_menus_are_enabled()
+    public void The_counter_counts_a_spend_whether_or_not_the_menus_are_enabled()
     {
         using var game = new MenuGame();
         game.Manager.AddCoins(300);
@@ -58,8 +58,10 @@ public sealed class GameProgressTests
 
         game.Menus.Enabled = false;
         game.Manager.PayCoins(100);
-        game.Game.Host.RunSeconds(1.2f);
-        Assert.Equal("300", label.Value);
+        game.Game.Host.RunSeconds(0.5f);
+        Assert.InRange(int.Parse(label.Value, System.Globalization.CultureInfo.InvariantCulture), 201, 299);
+        game.Game.Host.RunSeconds(0.7f);
+        Assert.Equal("200", label.Value);
 
         game.Menus.Enabled = true;
         game.Manager.PayCoins(100);

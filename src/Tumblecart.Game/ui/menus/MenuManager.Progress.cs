@@ -14,20 +14,6 @@ public sealed partial class MenuManager
     /// <summary>The game's requests to show the matchmaking wait, a due prompt or the missions' progress.</summary>
     private GameCues Cues => _cues ??= GameCues.Current;
 
-    protected override void OnEnable()
-    {
-        Progress.CoinsChanged.AddListener(OnCoinsChanged);
-        Progress.LevelChanged.AddListener(OnLevelChanged);
-        Progress.MatchEnded.AddListener(OnMatchEnded);
-    }
-
-    protected override void OnDisable()
-    {
-        Progress.CoinsChanged.RemoveListener(OnCoinsChanged);
-        Progress.LevelChanged.RemoveListener(OnLevelChanged);
-        Progress.MatchEnded.RemoveListener(OnMatchEnded);
-    }
-
     // Earned coins move the counter when they arrive (the claim's coin flight), not when they are booked.
     private void OnCoinsChanged(CoinChange change)
     {
@@ -46,10 +32,14 @@ public sealed partial class MenuManager
         EndSetUp(won);
     }
 
-    // Heard from waking to destruction, not only while enabled: hidden menus still open the dialogs, show
-    // the wait and light the badge when asked, and the review prompt counts and saves its occasion.
-    private void ListenToCues()
+    // Heard from waking to destruction, not only while enabled: hidden menus still count the coins, redraw
+    // the graph, fill the end screen, open the dialogs, show the wait and light the badge when asked, and
+    // the review prompt counts and saves its occasion.
+    private void Listen()
     {
+        Progress.CoinsChanged.AddListener(OnCoinsChanged);
+        Progress.LevelChanged.AddListener(OnLevelChanged);
+        Progress.MatchEnded.AddListener(OnMatchEnded);
         Cues.MatchmakingChanged.AddListener(SetMatchmakingAnim);
         Cues.ReviewDue.AddListener(OnReviewDue);
         Cues.BonusRefillOffered.AddListener(BonusAdPrompt);
@@ -57,8 +47,11 @@ public sealed partial class MenuManager
         Cues.AgeGateDue.AddListener(OnAgeGateDue);
     }
 
-    private void LeaveCues()
+    private void StopListening()
     {
+        Progress.CoinsChanged.RemoveListener(OnCoinsChanged);
+        Progress.LevelChanged.RemoveListener(OnLevelChanged);
+        Progress.MatchEnded.RemoveListener(OnMatchEnded);
         Cues.MatchmakingChanged.RemoveListener(SetMatchmakingAnim);
         Cues.ReviewDue.RemoveListener(OnReviewDue);
         Cues.BonusRefillOffered.RemoveListener(BonusAdPrompt);

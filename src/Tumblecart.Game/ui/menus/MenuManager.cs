@@ -65,7 +65,7 @@ public sealed partial class MenuManager : Component
     {
         Main = this;
         ClaimCurrencyController ??= GetComponentInChildren<ClaimCurrencyController>();
-        ListenToCues();
+        Listen();
     }
 
     protected override void Start()
@@ -77,7 +77,7 @@ public sealed partial class MenuManager : Component
 
     protected override void OnDestroy()
     {
-        LeaveCues();
+        StopListening();
         if (Main != this)
             return;
         Main = null;
