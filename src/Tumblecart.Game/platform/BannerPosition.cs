@@ -1,0 +1,8 @@
+namespace Tumblecart.Game.Platform;
+
+/// <summary>Where the network places the banner in the window.</summary>
+public enum BannerPosition
+{
+    Top,
+    Bottom,
+}
