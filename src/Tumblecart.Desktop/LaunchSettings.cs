@@ -94,6 +94,9 @@ public sealed record LaunchSettings
     /// <summary>Seconds the social SDK takes to start; negative never finishes (development only).</summary>
     public double? SocialInitSeconds { get; init; }
 
+    /// <summary>Development: a gamepad played from this script in place of a real one.</summary>
+    public IReadOnlyList<Game.Gamepad.PadScript.PadStep>? PadScript { get; init; }
+
     /// <summary>The attribution SDK's developer key; null keeps the build's default.</summary>
     public string? AttributionKey { get; init; }
 
@@ -140,13 +143,15 @@ public sealed record LaunchSettings
           --social-init S     with --dev: seconds the social SDK takes to start; -1 never
           --iap-fail on|off   every confirmed in-app purchase fails as a declined payment
           --iap-delay S       seconds an in-app purchase takes to answer (0 to 30, default: 0)
+          --pad-script STEPS  with --dev: a gamepad played from STEPS in place of a real one, e.g.
+                              "connect wait 60 down wait 20 right a" (see the README)
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
         TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_KEEP_BACKDROP, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
         TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
-        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, and
+        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_PAD_SCRIPT, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
         TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
@@ -165,7 +170,7 @@ public sealed record LaunchSettings
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
             "fullscreen", "autoplay", "dev", "verbose",
             "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init",
-            "iap-fail", "iap-delay"];
+            "iap-fail", "iap-delay", "pad-script"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -315,9 +320,9 @@ public sealed record LaunchSettings
             }
         }
 
-        if (!settings.Development && (settings.CloudStatus is not null || settings.FetchPending || settings.SocialInitSeconds is not null))
+        if (!settings.Development && (settings.CloudStatus is not null || settings.FetchPending || settings.SocialInitSeconds is not null || settings.PadScript is not null))
         {
-            error = "--cloud-status, --fetch-pending and --social-init are development options: add --dev.";
+            error = "--cloud-status, --fetch-pending, --social-init and --pad-script are development options: add --dev.";
             return null;
         }
 
@@ -340,7 +345,7 @@ public sealed record LaunchSettings
 
     private static readonly string[] ValueOptions =
         ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
-            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay"];
+            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay", "pad-script"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -386,9 +391,12 @@ public sealed record LaunchSettings
                 return s with { SocialInitSeconds = seconds };
             case "iap-fail" when TryParseSwitch(value, out var fail):
                 return s with { IapFail = fail };
+            case "pad-script" when Game.Gamepad.PadScript.Parse(value, out _) is { } steps:
+                return s with { PadScript = steps };
             case "iap-delay" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) && delay is >= 0f and <= 30f:
                 return s with { IapDelay = delay };
             default:
+                var original = value;
                 value = Shown(value);
                 error = name switch
                 {
@@ -398,6 +406,7 @@ public sealed record LaunchSettings
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
                     "vsync" or "msaa" or "keep-backdrop" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
                     "iap-delay" => $"--iap-delay needs seconds from 0 to 30, not '{value}'.",
+                    "pad-script" => "--pad-script: " + PadScriptProblem(original),
                     "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
                     "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",
@@ -411,6 +420,12 @@ public sealed record LaunchSettings
                 };
                 return s;
         }
+    }
+
+    private static string? PadScriptProblem(string script)
+    {
+        Game.Gamepad.PadScript.Parse(script, out var problem);
+        return problem;
     }
 
     // "on"/"off" on the command line, true/false from the settings file.

@@ -201,6 +201,8 @@ if (!backend.AudioOutput.IsAvailable)
     Log.Warning("Tumblecart: no sound device could be opened; the game plays without sound.");
 backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
 backend.Overlay = new UiOverlay(backend);
+// A scripted pad stands in for the real one, which would otherwise release its buttons every step.
+backend.WindowInput.ReadsGamepad = settings.PadScript is null;
 
 using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder, PreparedPhysics = physics });
 host.LogSinks.AddRange(sinks);
@@ -216,7 +218,7 @@ if (Volatile.Read(ref quitting) == 1)
 GameScenes.RegisterAll(host);
 GameServices.Register(host, DesktopServices.Create() with
 {
-    Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel },
+    Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel, PadScript = settings.PadScript },
     Platform = new PlatformQueries
     {
         Platform = settings.Platform switch

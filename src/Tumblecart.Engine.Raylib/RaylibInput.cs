@@ -6,12 +6,13 @@ using Rl = Raylib_cs.Raylib;
 namespace Tumblecart.Engine.Raylib;
 
 /// <summary>
-/// Keyboard, mouse and window-close input from Raylib. Raylib gathers events once per drawn frame, but
+/// Keyboard, mouse, gamepad and window-close input from Raylib. Raylib gathers events once per drawn frame, but
 /// a drawn frame may run several steps (or none), so presses, typed text and wheel turns are collected
 /// in <see cref="Capture"/> and handed to the first step that polls, while held keys and the pointer
-/// position reach every step. Pointer positions are converted to bottom-left origin, Y up.
+/// position reach every step. Pointer positions are converted to bottom-left origin, Y up. The first
+/// gamepad Raylib offers is the pad; stick Y is turned to point up and the triggers to run from 0 to 1.
 /// </summary>
-public sealed class RaylibInput : IInputSource
+public sealed partial class RaylibInput : IInputSource
 {
     private static readonly (Key Key, KeyboardKey Raylib)[] KeyMap = BuildKeyMap();
 
@@ -59,6 +60,8 @@ public sealed class RaylibInput : IInputSource
         }
 
         _quit |= Rl.WindowShouldClose();
+        if (ReadsGamepad)
+            CapturePad();
     }
 
     /// <summary>Writes the held state into every step and the collected edges into the first step after a capture.</summary>
@@ -108,6 +111,8 @@ public sealed class RaylibInput : IInputSource
         if (_quit)
             state.RequestQuit();
         _quit = false;
+        if (ReadsGamepad)
+            PollPad(state);
     }
 
     private static (Key, KeyboardKey)[] BuildKeyMap()

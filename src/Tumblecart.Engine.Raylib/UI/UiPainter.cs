@@ -48,6 +48,9 @@ internal static class UiPainter
                     break;
             }
         }
+
+        if (ui.Focus.Current is { } current)
+            FocusRing.Draw(current, screenHeight);
     }
 
     /// <summary>The bold font, or the regular one when the bold font is not loaded.</summary>

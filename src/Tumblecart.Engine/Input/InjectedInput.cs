@@ -45,6 +45,18 @@ public sealed class InjectedInput : IInputSource
     /// <summary>Queues <paramref name="turns"/> of the wheel; positive away from the user.</summary>
     public void Wheel(float turns) => _pending.Enqueue(s => s.AddWheel(turns));
 
+    /// <summary>Queues plugging a gamepad in (<paramref name="connected"/> true) or pulling it out.</summary>
+    public void ConnectGamepad(bool connected = true) => _pending.Enqueue(s => s.SetGamepadConnected(connected));
+
+    /// <summary>Queues a tap of a gamepad button: pressed and released in the next frame.</summary>
+    public void PressGamepadButton(GamepadButton button) => _pending.Enqueue(s => s.TapGamepadButton(button));
+
+    /// <summary>Queues pressing (<paramref name="down"/> true) or releasing a gamepad button; a pressed one stays down until released.</summary>
+    public void HoldGamepadButton(GamepadButton button, bool down) => _pending.Enqueue(s => s.SetGamepadButton(button, down));
+
+    /// <summary>Queues moving an axis to <paramref name="value"/> (sticks -1 to 1 with Y up, triggers 0 to 1); it stays there until moved again.</summary>
+    public void MoveGamepadAxis(GamepadAxis axis, float value) => _pending.Enqueue(s => s.SetGamepadAxis(axis, value));
+
     /// <summary>Applies everything queued so far, in the order queued; the host calls it at the start of each frame.</summary>
     public void Poll(InputState state)
     {

@@ -24,6 +24,41 @@ public static class Input
     /// <summary>True only on the frame the button went up.</summary>
     public static bool IsButtonReleased(PointerButton button = PointerButton.Left) => EngineHost.Current.Input.IsButtonReleased(button);
 
+    /// <summary>How far a stick must lean (0 to 1) before it reads as moved; worn sticks rest a little off centre.</summary>
+    public const float StickDeadZone = 0.25f;
+
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public static bool IsGamepadConnected => EngineHost.Current.Input.IsGamepadConnected;
+
+    /// <summary>True on every frame from the gamepad button's press to its release.</summary>
+    public static bool IsGamepadButtonDown(GamepadButton button) => EngineHost.Current.Input.IsGamepadButtonDown(button);
+
+    /// <summary>True only on the frame the gamepad button went down.</summary>
+    public static bool IsGamepadButtonPressed(GamepadButton button) => EngineHost.Current.Input.IsGamepadButtonPressed(button);
+
+    /// <summary>
+    /// The stick's lean with the dead zone taken out: zero inside <see cref="StickDeadZone"/>, then growing
+    /// from 0 at its edge to 1 at full lean, in the direction the stick points (X right, Y up).
+    /// </summary>
+    public static Vector2 GamepadStickValue(GamepadStick stick)
+    {
+        var state = EngineHost.Current.Input;
+        var raw = stick == GamepadStick.Left
+            ? new Vector2(state.GamepadAxisValue(GamepadAxis.LeftX), state.GamepadAxisValue(GamepadAxis.LeftY))
+            : new Vector2(state.GamepadAxisValue(GamepadAxis.RightX), state.GamepadAxisValue(GamepadAxis.RightY));
+        return ApplyDeadZone(raw, StickDeadZone);
+    }
+
+    /// <summary>A stick's raw lean with a radial dead zone of <paramref name="deadZone"/>, rescaled so the edge of the zone is 0 and full lean 1.</summary>
+    public static Vector2 ApplyDeadZone(Vector2 raw, float deadZone)
+    {
+        var length = raw.Length();
+        if (!(length > deadZone))
+            return Vector2.Zero;
+        var scaled = MathF.Min(1f, (length - deadZone) / (1f - deadZone));
+        return raw * (scaled / length);
+    }
+
     // Keys typed into a focused field are the field's alone: no shortcut sees them.
     private static bool KeysFree(out EngineHost host)
     {

@@ -11,6 +11,8 @@ public sealed class InputState
 {
     private const int KeyCount = (int)Key.Backquote + 1;
     private const int ButtonCount = 3;
+    private const int PadButtonCount = (int)GamepadButton.RightStick + 1;
+    private const int PadAxisCount = (int)GamepadAxis.RightTrigger + 1;
 
     private readonly bool[] _keysDown = new bool[KeyCount];
     private readonly bool[] _keysPressed = new bool[KeyCount];
@@ -19,6 +21,11 @@ public sealed class InputState
     private readonly bool[] _buttonsPressed = new bool[ButtonCount];
     private readonly bool[] _buttonsReleased = new bool[ButtonCount];
     private readonly List<char> _typed = new(16);
+    private readonly bool[] _padDown = new bool[PadButtonCount];
+    private readonly bool[] _padPressed = new bool[PadButtonCount];
+    private readonly bool[] _padReleased = new bool[PadButtonCount];
+    private readonly float[] _padAxes = new float[PadAxisCount];
+    private bool _padConnectedAtFrameStart;
 
     /// <summary>The pointer's latest position in window pixels (origin bottom-left, Y up); kept between moves.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -53,9 +60,30 @@ public sealed class InputState
     /// <summary>True only on the frame the button went up.</summary>
     public bool IsButtonReleased(PointerButton button) => _buttonsReleased[(int)button];
 
+    /// <summary>True while a gamepad is plugged in.</summary>
+    public bool IsGamepadConnected { get; private set; }
+
+    /// <summary>True on the frame a gamepad was plugged in or pulled out (compared with the frame before, whatever the sources set in between).</summary>
+    public bool GamepadConnectionChanged => IsGamepadConnected != _padConnectedAtFrameStart;
+
+    /// <summary>True on every frame from the gamepad button's press to its release.</summary>
+    public bool IsGamepadButtonDown(GamepadButton button) => _padDown[(int)button];
+
+    /// <summary>True only on the frame the gamepad button went down.</summary>
+    public bool IsGamepadButtonPressed(GamepadButton button) => _padPressed[(int)button];
+
+    /// <summary>True only on the frame the gamepad button went up (or was tapped).</summary>
+    public bool IsGamepadButtonReleased(GamepadButton button) => _padReleased[(int)button];
+
+    /// <summary>The axis as the pad reports it, without a dead zone: sticks -1 to 1 (Y up), triggers 0 to 1.</summary>
+    public float GamepadAxisValue(GamepadAxis axis) => _padAxes[(int)axis];
+
     /// <summary>Clears the per-frame edges; held keys and buttons stay down.</summary>
     public void BeginFrame()
     {
+        _padConnectedAtFrameStart = IsGamepadConnected;
+        Array.Clear(_padPressed);
+        Array.Clear(_padReleased);
         Array.Clear(_keysPressed);
         Array.Clear(_keysReleased);
         Array.Clear(_buttonsPressed);
@@ -116,4 +144,47 @@ public sealed class InputState
 
     /// <summary>Backend call: the window asked to close this frame; the host then sets its own quit flag.</summary>
     public void RequestQuit() => QuitRequested = true;
+
+    /// <summary>Backend call: whether a gamepad is plugged in; pulling it out releases its buttons and centres its axes.</summary>
+    public void SetGamepadConnected(bool connected)
+    {
+        if (IsGamepadConnected == connected)
+            return;
+        IsGamepadConnected = connected;
+        if (connected)
+            return;
+        for (var i = 0; i < PadButtonCount; i++)
+            SetGamepadButton((GamepadButton)i, false);
+        Array.Clear(_padAxes);
+    }
+
+    /// <summary>Backend call: whether the gamepad button is held; a change marks it pressed or released this frame. Ignored while no pad is connected.</summary>
+    public void SetGamepadButton(GamepadButton button, bool down)
+    {
+        var i = (int)button;
+        if (_padDown[i] == down || (down && !IsGamepadConnected))
+            return;
+        _padDown[i] = down;
+        if (down)
+            _padPressed[i] = true;
+        else
+            _padReleased[i] = true;
+    }
+
+    /// <summary>A gamepad button pressed and released within one frame still counts as pressed this frame. Ignored while no pad is connected.</summary>
+    public void TapGamepadButton(GamepadButton button)
+    {
+        if (!IsGamepadConnected)
+            return;
+        _padPressed[(int)button] = true;
+        _padReleased[(int)button] = true;
+    }
+
+    /// <summary>Backend call: the axis's value, clamped to its range (sticks -1 to 1 with Y up, triggers 0 to 1); not a number reads as centred.</summary>
+    public void SetGamepadAxis(GamepadAxis axis, float value)
+    {
+        if (!IsGamepadConnected || float.IsNaN(value))
+            value = 0f;
+        _padAxes[(int)axis] = axis >= GamepadAxis.LeftTrigger ? Math.Clamp(value, 0f, 1f) : Math.Clamp(value, -1f, 1f);
+    }
 }

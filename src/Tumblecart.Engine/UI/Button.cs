@@ -15,4 +15,14 @@ public sealed class Button : Selectable, IPointerClickHandler
         if (IsInteractable())
             OnClick.Invoke();
     }
+
+    /// <summary>Clicks it from the pad or the keys: the same listeners, with a moment of the pressed look.</summary>
+    public override bool OnSubmit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable())
+            return false;
+        FlashPressed();
+        OnClick.Invoke();
+        return true;
+    }
 }

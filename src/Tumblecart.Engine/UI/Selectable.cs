@@ -5,7 +5,8 @@ namespace Tumblecart.Engine.UI;
 /// <summary>
 /// A control that reacts to the pointer: it tints its <see cref="TargetGraphic"/> for the normal, hover,
 /// pressed and disabled states with a quick fade, and can shrink a little while pressed. Tints multiply the
-/// graphic's own colour, so colour tweens on the graphic keep working.
+/// graphic's own colour, so colour tweens on the graphic keep working. The pad and the arrow keys reach it
+/// through the UI's focus (<see cref="UiFocus"/>): focused, it shows as hovered; submitted, as pressed a moment.
 /// </summary>
 public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
@@ -16,6 +17,10 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
     private float _fromScale = 1f;
     private float _toScale = 1f;
     private float _fade = 1f;
+    private float _submitFlash;
+
+    /// <summary>Seconds of unscaled time a submit from the pad or keys shows the pressed state.</summary>
+    public const float SubmitFlashSeconds = 0.12f;
 
     /// <summary>Whether the control reacts; a canvas group above can also switch it off.</summary>
     public bool Interactable { get; set; } = true;
@@ -60,6 +65,21 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
     /// <summary>True while a press that began on the control is held.</summary>
     public bool IsPressed { get; private set; }
 
+    /// <summary>Whether the focus can land here (true unless switched off, e.g. for a control that only shows state).</summary>
+    public bool Navigable { get; set; } = true;
+
+    /// <summary>True while the UI's focus ring is on this control.</summary>
+    public bool HasFocusRing { get; internal set; }
+
+    /// <summary>The pad's A or Enter on the focused control, as a click would be; true when it did something.</summary>
+    public virtual bool OnSubmit() => false;
+
+    /// <summary>A direction pressed while focused; true when the control used it itself (a slider's value), false to move the focus.</summary>
+    public virtual bool OnMove(MoveDirection direction) => false;
+
+    /// <summary>Shows the pressed state for a moment, as a submit's feedback.</summary>
+    protected void FlashPressed() => _submitFlash = SubmitFlashSeconds;
+
     /// <summary>Interactable here and not switched off by a canvas group above.</summary>
     public bool IsInteractable()
     {
@@ -92,6 +112,7 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
     {
         IsHovered = false;
         IsPressed = false;
+        _submitFlash = 0f;
         ShowState(instant: true);
     }
 
@@ -101,14 +122,16 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
     {
         Color tint;
         var scale = 1f;
+        if (_submitFlash > 0f)
+            _submitFlash -= GameObject.Host.Clock.UnscaledDeltaTime;
         if (!IsInteractable())
             tint = DisabledColor;
-        else if (IsPressed && IsHovered)
+        else if ((IsPressed && IsHovered) || _submitFlash > 0f)
         {
             tint = PressedColor;
             scale = PressedScale;
         }
-        else if (IsHovered)
+        else if (IsHovered || HasFocusRing)
             tint = HighlightedColor;
         else
             tint = NormalColor;
@@ -129,4 +152,13 @@ public abstract class Selectable : UiBehaviour, IPointerEnterHandler, IPointerEx
             graphic.Tint = Color.Lerp(_fromTint, _toTint, _fade);
         rect.StateScale = _fromScale + ((_toScale - _fromScale) * _fade);
     }
+}
+
+/// <summary>A direction of the pad's d-pad or stick, or of the arrow keys, on screen.</summary>
+public enum MoveDirection
+{
+    Left,
+    Right,
+    Up,
+    Down,
 }

@@ -87,6 +87,19 @@ public sealed class Slider : Selectable, IBeginDragHandler, IDragHandler
         }
     }
 
+    /// <summary>How far one press of left or right moves the value: 1 for whole numbers, else a twentieth of the range.</summary>
+    public float StepSize => _wholeNumbers ? 1f : MathF.Abs(_max - _min) / 20f;
+
+    /// <summary>Left and right move the value by <see cref="StepSize"/>, towards the lower or upper end; up and down move the focus on.</summary>
+    public override bool OnMove(MoveDirection direction)
+    {
+        if (direction is not (MoveDirection.Left or MoveDirection.Right) || !IsInteractable())
+            return false;
+        var towardsMax = direction == MoveDirection.Right;
+        Value = _value + ((_max >= _min) == towardsMax ? StepSize : -StepSize);
+        return true;
+    }
+
     /// <summary>Sets the value (clamped and rounded) without raising <see cref="OnValueChanged"/>.</summary>
     public void SetValueWithoutNotify(float value) => Set(value, notify: false);
 

@@ -67,6 +67,15 @@ public sealed class TextField : Selectable, IPointerClickHandler
             Focus();
     }
 
+    /// <summary>The pad's A or Enter on the focused field starts an edit, as a click does.</summary>
+    public override bool OnSubmit()
+    {
+        if (!IsActiveAndEnabled || !IsInteractable())
+            return false;
+        Focus();
+        return true;
+    }
+
     /// <summary>Gives the field the keyboard (ending another field's edit).</summary>
     public void Focus()
     {

@@ -11,7 +11,7 @@ public sealed class UiDialog : Component
     private UiStackEntry? _entry;
 
     /// <summary>The dialog's entry, named after its object.</summary>
-    public UiStackEntry Entry => _entry ??= new UiStackEntry(GameObject.Name, UiLayer.Dialog);
+    public UiStackEntry Entry => _entry ??= new UiStackEntry(GameObject.Name, UiLayer.Dialog) { Root = GameObject };
 
     protected internal override void OnEnable() => GameObject.Host.Ui.Stack.Push(Entry);
 

@@ -11,7 +11,7 @@ public sealed class UiScreen : Component
     private UiStackEntry? _entry;
 
     /// <summary>The screen's entry, named after its object.</summary>
-    public UiStackEntry Entry => _entry ??= new UiStackEntry(GameObject.Name, UiLayer.Screen);
+    public UiStackEntry Entry => _entry ??= new UiStackEntry(GameObject.Name, UiLayer.Screen) { Root = GameObject };
 
     protected internal override void OnDestroy() => _entry?.Stack?.Remove(_entry);
 }

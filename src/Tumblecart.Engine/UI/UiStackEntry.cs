@@ -1,3 +1,5 @@
+using Tumblecart.Engine.Objects;
+
 namespace Tumblecart.Engine.UI;
 
 /// <summary>
@@ -23,6 +25,15 @@ public sealed class UiStackEntry(string name, UiLayer layer)
     /// <summary>Runs on Confirm while this entry is the first to get it; true when it took the key.</summary>
     public Func<bool>? Confirm { get; set; }
 
+    /// <summary>The object whose controls are this entry's for the focus (a dialog's card, a screen's panel); null: none of its own.</summary>
+    public GameObject? Root { get; set; }
+
+    /// <summary>Where the focus lands when the entry comes on top, the first of them it can reach; else the topmost, leftmost control.</summary>
+    public List<Selectable> PreferredFocus { get; } = [];
+
+    /// <summary>The control the focus was on when another entry took it; it goes back there on return.</summary>
+    public Selectable? LastFocused { get; internal set; }
+
     /// <summary>True while it is on a stack.</summary>
     public bool IsOnStack => Stack is not null;
 
@@ -47,6 +58,18 @@ public sealed class UiStackEntry(string name, UiLayer layer)
             confirm();
             return true;
         };
+        return this;
+    }
+
+    /// <summary>Adds <paramref name="controls"/> to <see cref="PreferredFocus"/>, in order.</summary>
+    public UiStackEntry FocusFirst(params Selectable?[] controls)
+    {
+        foreach (var control in controls)
+        {
+            if (control is not null)
+                PreferredFocus.Add(control);
+        }
+
         return this;
     }
 

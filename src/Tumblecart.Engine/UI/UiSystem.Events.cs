@@ -83,6 +83,10 @@ public sealed partial class UiSystem
         _data.Hit = hit;
         _data.Button = PointerButton.Left;
 
+        // The mouse in use again: the pad's focus steps back until the next move.
+        if (input.PointerDelta != Vector2.Zero || input.IsButtonPressed(PointerButton.Left))
+            Focus.Hide();
+
         UpdateHover(hit);
         if (input.IsButtonPressed(PointerButton.Left))
             Press(hit, position);

@@ -18,10 +18,17 @@ public sealed partial class UiSystem
     private int _canvasSequence;
     private long _layoutStamp;
 
-    internal UiSystem(EngineHost host) => _host = host;
+    internal UiSystem(EngineHost host)
+    {
+        _host = host;
+        Focus = new UiFocus(this);
+    }
 
     /// <summary>The screens and dialogs, and where Esc and Enter go.</summary>
     public UiStack Stack { get; } = new();
+
+    /// <summary>The control the pad and the arrow keys act on, among the top entry's controls.</summary>
+    public UiFocus Focus { get; }
 
     /// <summary>Live canvases in drawing order (ascending sort order, then registration).</summary>
     public IReadOnlyList<Canvas> Canvases => _canvases;

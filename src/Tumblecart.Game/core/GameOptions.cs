@@ -13,5 +13,8 @@ public sealed record GameOptions
     /// <summary>In development builds, a fresh save starting at this level.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>In development builds, a gamepad played from this script in place of a real one (see <see cref="Gamepad.PadScript"/>).</summary>
+    public IReadOnlyList<Gamepad.PadScript.PadStep>? PadScript { get; init; }
+
     public static GameOptions Current => GameServices.Resolve<GameOptions>(AssetName);
 }

@@ -91,7 +91,7 @@ internal static class EndPanel
             else
                 ButtonPress.Press(decline);
         });
-        screen.Entry.OnConfirm(() => ButtonPress.Press(retry.IsActiveAndEnabled ? retry : decline));
+        screen.Entry.OnConfirm(() => ButtonPress.Press(retry.IsActiveAndEnabled ? retry : decline)).FocusFirst(decline, retry);
 
         return new Parts(panel.GameObject, winText, coins.GameObject, amount, offer, retryGroup.GameObject, decline, retry, cheer);
     }

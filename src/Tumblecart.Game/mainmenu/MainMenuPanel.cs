@@ -47,7 +47,7 @@ internal static class MainMenuPanel
         play.OnClick.AddListener(manager.OnPlay);
         // Enter plays; what Esc does (ask before quitting) the scene adds with the quit dialog.
         var screen = panel.GameObject.AddComponent<UiScreen>();
-        screen.Entry.OnConfirm(() => ButtonPress.Press(play));
+        screen.Entry.OnConfirm(() => ButtonPress.Press(play)).FocusFirst(play);
 
         var store = CreateButton(panel.Transform, "Store button", "Store", new Vector2(200f, 80f), Orange, icons.Bag);
         RootRect(store).Place(new Vector2(0f, 0.5f), new Vector2(200f, 80f), new Vector2(24f, 34f), new Vector2(0f, 0.5f));

@@ -25,7 +25,7 @@ internal static class QuitDialog
         var quit = CreateButton(card.Transform, "Quit", "Quit", new Vector2(180f, 70f), Red);
         RootRect(quit).Place(new Vector2(1f, 0f), new Vector2(180f, 70f), new Vector2(-30f, 30f), new Vector2(1f, 0f));
         quit.OnClick.AddListener(() => EngineHost.Current.Quit());
-        Dialogs.StackEntry(window).OnBack(window.Close).OnConfirm(() => ButtonPress.Press(quit));
+        Dialogs.StackEntry(window).OnBack(window.Close).OnConfirm(() => ButtonPress.Press(quit)).FocusFirst(stay);
         return window;
     }
 }

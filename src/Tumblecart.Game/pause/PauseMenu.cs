@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tumblecart.Engine.Input;
+using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Engine.UI;
@@ -10,7 +12,8 @@ namespace Tumblecart.Game.Pause;
 /// <summary>
 /// Pauses a match: game time stands still (physics, routines and tweens on game time stop), an overlay
 /// over the arena takes the pointer, and it offers Resume and Give up. Giving up ends the match as a
-/// defeat, the way a fall would.
+/// defeat, the way a fall would. The pad's Start pauses and resumes as Esc does, and a pad plugged in or
+/// pulled out mid-match pauses it, so a lost connection never leaves the player's side standing idle.
 /// </summary>
 public sealed class PauseMenu : Component
 {
@@ -26,6 +29,9 @@ public sealed class PauseMenu : Component
     /// <summary>The panel inside the overlay that pops in.</summary>
     public GameObject? Panel;
 
+    /// <summary>Where the pad's focus lands when the pause opens.</summary>
+    public Button? ResumeButton;
+
     private float _timeScaleBefore = 1f;
 
     // Over every dialog: Esc in a match pauses or resumes it, whatever is open; elsewhere it passes the key on.
@@ -38,6 +44,11 @@ public sealed class PauseMenu : Component
     protected override void OnEnable()
     {
         _keys ??= new UiStackEntry("Pause", UiLayer.Overlay) { Back = HandleEscape };
+        // The overlay's buttons are this entry's for the pad's focus while it shows; hidden, the focus passes on down.
+        _keys.Root = Overlay;
+        _keys.PreferredFocus.Clear();
+        _keys.FocusFirst(ResumeButton);
+
         Engine.Hosting.EngineHost.Current.Ui.Stack.Push(_keys);
     }
 
@@ -109,6 +120,15 @@ public sealed class PauseMenu : Component
         // A match that ended some other way (the window's own controls, a test) leaves no pause behind.
         if (IsPaused && GameManager.Main is not { CurrentGameState: GameState.Playing })
             Resume();
+
+        if (Input.IsGamepadButtonPressed(GamepadButton.Start))
+            HandleEscape();
+        if (Engine.Hosting.EngineHost.Current.Input.GamepadConnectionChanged && !IsPaused
+            && GameManager.Main is { CurrentGameState: GameState.Playing })
+        {
+            Log.Info(Input.IsGamepadConnected ? "A gamepad was plugged in mid-match: paused" : "The gamepad was pulled out mid-match: paused");
+            Pause();
+        }
     }
 
     private void RestoreTime()

@@ -15,7 +15,7 @@ public static class PauseOverlay
     private static readonly Vector2 ButtonSize = new(320f, 76f);
 
     /// <summary>The overlay (hidden) under <paramref name="canvas"/> and its panel; the buttons call back.</summary>
-    public static (GameObject Overlay, GameObject Panel) Build(Transform canvas, Action onResume, Action onGiveUp)
+    public static (GameObject Overlay, GameObject Panel, Button Resume) Build(Transform canvas, Action onResume, Action onGiveUp)
     {
         // The cover takes every pointer event, so nothing reaches the arena behind it.
         var cover = UiFactory.CreateImage(canvas, "Pause", Vector2.Zero, Ink.WithAlpha(0.45f));
@@ -34,19 +34,19 @@ public static class PauseOverlay
         giveUp.RectTransform.Place(new Vector2(0.5f, 0f), ButtonSize, new Vector2(0f, 60f), new Vector2(0.5f, 0f));
         giveUp.OnClick.AddListener(onGiveUp);
 
-        var hint = UiFactory.CreateText(panel.Transform, "Hint", "<b>Esc</b> resumes", 22f);
+        var hint = UiFactory.CreateText(panel.Transform, "Hint", "<b>Esc</b> or <b>Start</b> resumes", 22f);
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(400f, 34f), new Vector2(0f, 16f), new Vector2(0.5f, 0f));
         hint.Color = new Color(1f, 1f, 1f, 0.7f);
 
         cover.GameObject.SetActive(false);
-        return (cover.GameObject, panel.GameObject);
+        return (cover.GameObject, panel.GameObject, resume);
     }
 
     /// <summary>Adds the pause to <paramref name="canvas"/>: its component and its overlay, which draws over what was built before it.</summary>
     public static PauseMenu AddTo(Canvas canvas)
     {
         var pause = canvas.GameObject.AddComponent<PauseMenu>();
-        (pause.Overlay, pause.Panel) = Build(canvas.Transform, pause.Resume, pause.GiveUp);
+        (pause.Overlay, pause.Panel, pause.ResumeButton) = Build(canvas.Transform, pause.Resume, pause.GiveUp);
         return pause;
     }
 }

@@ -61,6 +61,7 @@ internal static class PromptDialogs
         var now = CreateButton(card.Transform, "Rate now", "Rate now", new Vector2(170f, 64f), Green);
         RootRect(now).Place(new Vector2(1f, 0f), new Vector2(170f, 64f), new Vector2(-30f, 28f), new Vector2(1f, 0f));
         now.OnClick.AddListener(prompt.RateNow);
+        window.window!.GetComponent<UiDialog>()!.Entry.FocusFirst(later);
         return new Review(prompt, now, later, never);
     }
 
@@ -86,6 +87,7 @@ internal static class PromptDialogs
         var confirm = CreateButton(card.Transform, "Confirm", "Buy", new Vector2(230f, 70f), Green, null, 0.34f);
         RootRect(confirm).Place(new Vector2(1f, 0f), new Vector2(230f, 70f), new Vector2(-30f, 30f), new Vector2(1f, 0f));
         confirm.OnClick.AddListener(dialog.Confirm);
+        window.window!.GetComponent<UiDialog>()!.Entry.FocusFirst(cancel);
         (dialog.title, dialog.description, dialog.price) = (title, description, confirm.Transform.Find("Label")!.GameObject.GetComponent<Text>());
         return new Payment(dialog, confirm, cancel);
     }

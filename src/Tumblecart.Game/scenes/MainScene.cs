@@ -86,6 +86,8 @@ public static class MainScene
 
         if (GameOptions.Current.Autoplay)
             game.AddComponent<AutoplayBot>();
+        if (GameOptions.Current.PadScript is { } padSteps)
+            game.AddComponent<Gamepad.PadScript>().Steps = padSteps;
     }
 
     private static void BuildSkyAndLight()
@@ -210,5 +212,6 @@ public static class MainScene
         aim.DragSpeedX = -48f;
         aim.DragSpeedY = 80f;
         surface.GameObject.AddComponent<KeyboardAim>().Target = aim;
+        surface.GameObject.AddComponent<PadAim>().Target = aim;
     }
 }
