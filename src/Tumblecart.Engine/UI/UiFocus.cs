@@ -42,6 +42,19 @@ public sealed partial class UiFocus
         }
     }
 
+    /// <summary>
+    /// True when a dialog or overlay over the screens has controls for the focus: then the arrows and the pad
+    /// are theirs, where a screen's own controls leave them to what the screen shows (a match's aim).
+    /// </summary>
+    public bool HoldsInputOverScreens
+    {
+        get
+        {
+            Refresh();
+            return _targets.Count > 0 && _scope is { Layer: > UiLayer.Screen };
+        }
+    }
+
     /// <summary>Shows the focus (on the scope's preferred control when it had none).</summary>
     public void Show()
     {

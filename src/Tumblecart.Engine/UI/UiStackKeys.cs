@@ -6,7 +6,7 @@ namespace Tumblecart.Engine.UI;
 
 /// <summary>
 /// Reads the keys and pad buttons the host's UI answers, once a frame in its update: Esc or the pad's B is
-/// Back; Enter, Space or the pad's A presses the focused control while the focus shows, else is Confirm;
+/// Back; Enter, Space or the pad's A presses the focused control while the focus shows, else is Confirm (and A shows the focus);
 /// the d-pad, the left stick and the arrow keys move the focus (<see cref="UiFocus"/>), again and again while
 /// held. A text field that holds the keyboard keeps the keys (<see cref="UiSystem.KeyboardHeldByField"/>);
 /// the pad's A or B ends its edit.
@@ -40,9 +40,11 @@ public sealed class UiStackKeys : Component
             ui.Stack.Back();
         else if (padA || Input.Input.IsKeyPressed(Key.Enter) || Input.Input.IsKeyPressed(Key.Space))
         {
+            // Pressed while the focus is hidden, it is the entry's own Confirm, as Enter is; the pad's A also shows the focus.
+            var submitted = ui.Focus.Visible && ui.Focus.Submit();
             if (padA)
                 ui.Focus.Show();
-            if (!ui.Focus.Submit())
+            if (!submitted)
                 ui.Stack.Confirm();
         }
 

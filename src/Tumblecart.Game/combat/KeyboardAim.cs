@@ -8,8 +8,8 @@ namespace Tumblecart.Game.Combat;
 /// <summary>
 /// Aiming without a mouse: the arrow keys (or W, A, S, D) turn and tilt the launcher at a steady rate
 /// while held, Space or Enter fires. The keys move it as a drag of the same size would, through
-/// <see cref="TouchAndDrag"/>, so the cooldown and the swing back apply alike. While the topmost screen
-/// offers buttons to the focus (a bonus round's offer) the arrows and Enter are theirs.
+/// <see cref="TouchAndDrag"/>, so the cooldown and the swing back apply alike. While a dialog over the
+/// match offers buttons to the focus (a bonus round's offer) the arrows and Enter are theirs.
 /// </summary>
 public sealed class KeyboardAim : Component
 {
@@ -38,7 +38,7 @@ public sealed class KeyboardAim : Component
         var right = Axis(Key.Right, Key.D, Key.Left, Key.A);
         var up = Axis(Key.Up, Key.W, Key.Down, Key.S);
         var fire = Input.IsKeyPressed(Key.Space) || Input.IsKeyPressed(Key.Enter);
-        if ((right == 0 && up == 0 && !fire) || Engine.Hosting.EngineHost.Current.Ui.Focus.HasTargets)
+        if ((right == 0 && up == 0 && !fire) || Engine.Hosting.EngineHost.Current.Ui.Focus.HoldsInputOverScreens)
             return;
 
         if (right != 0 || up != 0)

@@ -8,7 +8,7 @@ namespace Tumblecart.Game.Combat;
 /// Aiming with a gamepad: the left stick turns and tilts the launcher as far as it leans (past its dead
 /// zone; all the way at the keys' rate), the d-pad at the keys' steady rate, and A or either trigger fires.
 /// It moves the launcher as a drag of the same size would, through <see cref="TouchAndDrag"/>, so the
-/// cooldown and the swing back apply alike; while the topmost screen offers buttons to the focus (a
+/// cooldown and the swing back apply alike; while a dialog over the match offers buttons to the focus (a
 /// bonus round's offer) the pad is theirs.
 /// </summary>
 public sealed class PadAim : Component
@@ -39,7 +39,7 @@ public sealed class PadAim : Component
         var up = Math.Clamp(lean.Y + DPad(GamepadButton.DPadUp, GamepadButton.DPadDown), -1f, 1f);
         var fire = Input.IsGamepadButtonPressed(GamepadButton.A) || Input.IsGamepadButtonPressed(GamepadButton.RightTrigger)
             || Input.IsGamepadButtonPressed(GamepadButton.LeftTrigger);
-        if ((right == 0f && up == 0f && !fire) || Engine.Hosting.EngineHost.Current.Ui.Focus.HasTargets)
+        if ((right == 0f && up == 0f && !fire) || Engine.Hosting.EngineHost.Current.Ui.Focus.HoldsInputOverScreens)
             return;
 
         if (right != 0f || up != 0f)

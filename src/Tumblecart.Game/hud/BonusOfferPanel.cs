@@ -50,6 +50,10 @@ internal static class BonusOfferPanel
         offer.successCall.AddListener(manager.BonusAdSuccess);
         offer.declineCall.AddListener(manager.BonusAdDecline);
         offer.noAdBlip = NoVideoNotice(root.Transform);
+        // A dialog over the match while the card shows, so the pad and the arrows go to its buttons, not the aim.
+        var entry = card.GameObject.AddComponent<UiDialog>().Entry;
+        entry.Root = root.GameObject;
+        entry.FocusFirst(accept, decline);
         card.GameObject.SetActive(false);
         RootOf(accept).SetActive(false);
         return new Parts(offer, accept, decline);

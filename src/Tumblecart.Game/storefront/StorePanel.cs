@@ -97,6 +97,8 @@ internal static class StorePanel
         store.tabs = tabs;
         // Hidden until first opened, so the skins' icons are painted then rather than at start-up.
         panel.GameObject.SetActive(false);
+        // The pad starts on the tabs, a step from the skins below them.
+        panel.GameObject.GetComponent<UiScreen>()!.Entry.FocusFirst(headers);
         return new Parts(panel.GameObject, store, back, headers, coinPurchase!, videoPurchase!, productBuy!, restore!);
     }
 
