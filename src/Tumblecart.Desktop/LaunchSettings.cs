@@ -320,9 +320,15 @@ public sealed record LaunchSettings
             }
         }
 
-        if (!settings.Development && (settings.CloudStatus is not null || settings.FetchPending || settings.SocialInitSeconds is not null || settings.PadScript is not null))
+        if (!settings.Development && (settings.CloudStatus is not null || settings.FetchPending || settings.SocialInitSeconds is not null))
         {
-            error = "--cloud-status, --fetch-pending, --social-init and --pad-script are development options: add --dev.";
+            error = "--cloud-status, --fetch-pending and --social-init are development options: add --dev.";
+            return null;
+        }
+
+        if (!settings.Development && settings.PadScript is not null)
+        {
+            error = "--pad-script is a development option: add --dev.";
             return null;
         }
 

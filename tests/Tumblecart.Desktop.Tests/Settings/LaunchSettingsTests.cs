@@ -58,6 +58,7 @@ public sealed class LaunchSettingsTests
     [InlineData("--iap-fail", "sometimes", "--iap-fail needs on or off")]
     [InlineData("--iap-delay", "31", "--iap-delay needs seconds from 0 to 30")]
     [InlineData("--iap-delay", "-1", "--iap-delay needs seconds from 0 to 30")]
+    [InlineData("--pad-script", "connect", "--pad-script is a development option")]
     public void Bad_values_are_reported_not_thrown(string option, string value, string message)
     {
         Assert.Null(LaunchSettings.Parse([option, value], NoEnvironment, out var error));
@@ -74,6 +75,26 @@ public sealed class LaunchSettingsTests
             (s.Offline, s.Editor, s.Region, s.RemoteConfig, s.CloudStatus, s.FetchPending, s.SocialInitSeconds, s.AttributionKey));
         Assert.Null(LaunchSettings.Parse(["--dev", "--cloud-status", "2"], NoEnvironment, out error));
         Assert.StartsWith("--cloud-status needs one of", error);
+    }
+
+    [Theory]
+    [InlineData("connect wait 60 down, hold a 5; stick 0.5 -1 disconnect", 6, null)]
+    [InlineData("connect wait 0", 0, "the pad script's word 2 ('wait')")]
+    [InlineData("hold start", 0, "the pad script's word 1 ('hold')")]
+    [InlineData("stick 2 0", 0, "the pad script's word 1 ('stick')")]
+    [InlineData("connect jump", 0, "the pad script's word 2 ('jump')")]
+    public void A_pad_script_is_read_step_by_step_and_a_word_it_cannot_use_stops_the_start_naming_it(string script, int steps, string? problem)
+    {
+        var s = LaunchSettings.Parse(["--dev", "--pad-script", script], NoEnvironment, out var error);
+        if (problem is null)
+        {
+            Assert.Null(error);
+            Assert.Equal(steps, s!.PadScript!.Count);
+            return;
+        }
+
+        Assert.Null(s);
+        Assert.StartsWith("--pad-script: " + problem, error);
     }
 
     [Fact]
