@@ -26,10 +26,13 @@ internal static class PrivacyDialogs
         BuildAgeGate(root.Transform, ui);
         ui.consentGate = BuildChoice(root.Transform, "Consent gate", "Your data",
             "May we use data about how you play to improve the game and show ads that suit you? You can change this later in Settings.",
-            ("Decline", Red, ui.DeclinePII), ("Agree", Green, ui.AcceptPII));
-        ui.privacySettings = BuildChoice(root.Transform, "Privacy settings", "Privacy",
+            ("Decline", Red, ui.DeclinePII), ("Agree", Green, ui.AcceptPII)).Root!;
+        // Esc leaves the privacy settings as they stand, as Continue does; the two gates wait for an answer.
+        var settings = BuildChoice(root.Transform, "Privacy settings", "Privacy",
             "We use data about how you play to improve the game and to show ads that suit you. Opt out and we stop using it for that.",
             ("Opt out", Red, ui.SettingsOptOut), ("Continue", Green, ui.SettingsContinue));
+        settings.OnBack(ui.SettingsContinue).PreferredFocus.Reverse();   // the pad starts on Continue
+        ui.privacySettings = settings.Root!;
         ui.privacySettings.SetActive(false);
         return ui;
     }
@@ -37,6 +40,8 @@ internal static class PrivacyDialogs
     private static void BuildAgeGate(Transform root, GDPRUI ui)
     {
         var card = PopIn(CreateCard(root, "Age gate", CardSize));
+        // On the stack while it shows, so its keys and the pad's focus are its own.
+        var entry = card.GameObject.AddComponent<UiDialog>().Entry;
         Dialogs.Title(card, "How old are you?");
         Line(card, "We ask so we can look after your data the way the law asks for your age.", 70f);
 
@@ -70,6 +75,7 @@ internal static class PrivacyDialogs
                 ui.PromptConsentGate();
         });
 
+        entry.FocusFirst(slider, accept);
         ui.ageGate = card.GameObject;
         ui.ageSlider = slider;
         ui.ageText = age;
@@ -78,15 +84,18 @@ internal static class PrivacyDialogs
         ui.buttonText = label;
     }
 
-    private static GameObject BuildChoice(Transform root, string name, string title, string text,
+    // The card's entry on the stack, there while it shows, with its two buttons as the entry's preferred focus (left, then right).
+    private static UiStackEntry BuildChoice(Transform root, string name, string title, string text,
         (string Label, Engine.Rendering.Color Colour, Action Act) left, (string Label, Engine.Rendering.Color Colour, Action Act) right)
     {
         var card = PopIn(CreateCard(root, name, CardSize));
+        var entry = card.GameObject.AddComponent<UiDialog>().Entry;
         Dialogs.Title(card, title);
         Line(card, text, 40f, 150f);
-        Choice(card, left, new Vector2(0f, 0f), new Vector2(40f, 34f));
-        Choice(card, right, new Vector2(1f, 0f), new Vector2(-40f, 34f));
-        return card.GameObject;
+        entry.FocusFirst(
+            Choice(card, left, new Vector2(0f, 0f), new Vector2(40f, 34f)),
+            Choice(card, right, new Vector2(1f, 0f), new Vector2(-40f, 34f)));
+        return entry;
     }
 
     // Each dialog pops in whenever it is shown, as the other dialogs do.
@@ -99,11 +108,12 @@ internal static class PrivacyDialogs
         return card;
     }
 
-    private static void Choice(Image card, (string Label, Engine.Rendering.Color Colour, Action Act) choice, Vector2 anchor, Vector2 offset)
+    private static Button Choice(Image card, (string Label, Engine.Rendering.Color Colour, Action Act) choice, Vector2 anchor, Vector2 offset)
     {
         var button = CreateButton(card.Transform, choice.Label, choice.Label, new Vector2(240f, 70f), choice.Colour);
         RootRect(button).Place(anchor, new Vector2(240f, 70f), offset, anchor);
         button.OnClick.AddListener(choice.Act);
+        return button;
     }
 
     private static void Line(Image card, string text, float y, float height = 70f)
