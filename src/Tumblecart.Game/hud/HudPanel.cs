@@ -13,6 +13,9 @@ internal static class HudPanel
     /// <summary>How to aim, with the mouse or the keys; shown in a match until the first shot.</summary>
     public const string AimHintText = "<b>Drag</b> or <b>arrows</b>/<b>WASD</b> to aim, <b>let go</b> or <b>Space</b> to fire";
 
+    /// <summary>The same, while a gamepad is plugged in.</summary>
+    public const string PadAimHintText = "<b>Left stick</b> or <b>d-pad</b> to aim, <b>A</b> or a <b>trigger</b> to fire";
+
     public sealed record Parts(GameObject Panel, Text FindingText);
 
     public static Parts Build(Transform canvas, MenuManager manager)
@@ -47,9 +50,10 @@ internal static class HudPanel
 
         var hint = CreatePill(panel.Transform, "Aim hint", new Vector2(760f, 54f), 0.5f);
         hint.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(760f, 54f), new Vector2(0f, 40f), new Vector2(0.5f, 0f));
-        CreateLabel(hint.Transform, "Text", AimHintText, 24f, Color.White, bold: false);
+        var hintLine = CreateLabel(hint.Transform, "Text", AimHintText, 24f, Color.White, bold: false);
         hint.GameObject.SetActive(false);
-        panel.GameObject.AddComponent<AimHint>().hint = hint.GameObject;
+        var aimHint = panel.GameObject.AddComponent<AimHint>();
+        (aimHint.hint, aimHint.line) = (hint.GameObject, hintLine);
 
         // Just above the aim hint at the bottom: clear of the box between the towers and of the labels over the characters' heads.
         var badgeHint = CreatePill(panel.Transform, "Power-up hint", new Vector2(640f, 50f), 0.6f);

@@ -125,5 +125,8 @@ public sealed class PadMenuTests
         Tap(menu, GamepadButton.DPadLeft);
         Assert.False(Focus(menu).HasTargets || Focus(menu).HoldsInputOverScreens);
         Assert.Null(Focus(menu).Current);
+        // The hint under the arena says the pad's way while one is plugged in.
+        menu.Game.Host.RunFrames(10);
+        Assert.Equal(Hud.HudPanel.PadAimHintText, Engine.Objects.GameObject.FindObjectOfType<Hud.AimHint>()!.line!.Value);
     }
 }
