@@ -22,6 +22,17 @@ public sealed class UiStackKeys : Component
     /// <summary>How far (0 to 1, past the dead zone) the stick leans before it moves the focus.</summary>
     public const float StickMoveThreshold = 0.5f;
 
+    private static readonly (GamepadButton, MoveDirection)[] DPad =
+    [
+        (GamepadButton.DPadUp, MoveDirection.Up), (GamepadButton.DPadDown, MoveDirection.Down),
+        (GamepadButton.DPadLeft, MoveDirection.Left), (GamepadButton.DPadRight, MoveDirection.Right),
+    ];
+
+    private static readonly (Key, MoveDirection)[] Arrows =
+    [
+        (Key.Up, MoveDirection.Up), (Key.Down, MoveDirection.Down), (Key.Left, MoveDirection.Left), (Key.Right, MoveDirection.Right),
+    ];
+
     private MoveDirection? _held;
     private float _heldFor;
 
@@ -30,9 +41,11 @@ public sealed class UiStackKeys : Component
         var ui = GameObject.Host.Ui;
         var padA = Input.Input.IsGamepadButtonPressed(GamepadButton.A);
         var padB = Input.Input.IsGamepadButtonPressed(GamepadButton.B);
-        if (ui.FocusedField is { } field && (padA || padB))
+        if (ui.FocusedField is { } field)
         {
-            field.EndEdit();
+            // The field's edit holds the focus where it is; the pad's A or B ends it.
+            if (padA || padB)
+                field.EndEdit();
             return;
         }
 
@@ -105,17 +118,6 @@ public sealed class UiStackKeys : Component
 
         return (null, false);
     }
-
-    private static readonly (GamepadButton, MoveDirection)[] DPad =
-    [
-        (GamepadButton.DPadUp, MoveDirection.Up), (GamepadButton.DPadDown, MoveDirection.Down),
-        (GamepadButton.DPadLeft, MoveDirection.Left), (GamepadButton.DPadRight, MoveDirection.Right),
-    ];
-
-    private static readonly (Key, MoveDirection)[] Arrows =
-    [
-        (Key.Up, MoveDirection.Up), (Key.Down, MoveDirection.Down), (Key.Left, MoveDirection.Left), (Key.Right, MoveDirection.Right),
-    ];
 
     /// <summary>The direction a stick leaning <paramref name="lean"/> (dead zone taken out, Y up) points along its stronger axis, once past <see cref="StickMoveThreshold"/>.</summary>
     public static MoveDirection? StickDirection(Vector2 lean)

@@ -232,6 +232,8 @@ public sealed class FocusTests : IDisposable
         Assert.Equal("name", Focused);
         Tap(GamepadButton.A);
         Assert.True(field.IsFocused);
+        Tap(GamepadButton.DPadUp);   // the edit holds the focus where it is
+        Assert.Equal("name", Focused);
         Tap(GamepadButton.B);
         Assert.False(field.IsFocused);
         Assert.Empty(_clicks);
