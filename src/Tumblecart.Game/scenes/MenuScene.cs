@@ -104,7 +104,7 @@ public static class MenuScene
     private static void FitScreens(GameObject canvas, GameObject main, GameObject hud, GameObject end, GameObject store, GameObject missions, GameObject pause)
     {
         var fit = canvas.AddComponent<MenuFit>();
-        fit.Add(main, new System.Numerics.Vector2(820f, 580f));
+        fit.Add(main, new System.Numerics.Vector2(820f, 600f));
         fit.Add(hud, new System.Numerics.Vector2(780f, 420f));
         fit.Add(end, new System.Numerics.Vector2(470f, 430f));
         // Side by side the card needs the width; along the bottom it needs the height for the character above it.

@@ -22,35 +22,35 @@ internal static class DisplaySection
     {
         var view = page.GameObject.AddComponent<DisplaySettingsView>();
 
-        Label(page, "Volume", -96f);
+        Label(page, "Volume", -112f);
         var volume = UiFactory.CreateSlider(page, "Volume slider", new Vector2(220f, 16f), 0f, 100f, 100f);
         volume.WholeNumbers = true;
-        volume.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 16f), new Vector2(ControlLeft + 110f, -96f), new Vector2(0.5f, 0.5f));
+        volume.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(220f, 16f), new Vector2(ControlLeft + 110f, -112f), new Vector2(0.5f, 0.5f));
         view.volumeSlider = volume;
-        view.volumeText = Value(page, "Volume value", ControlRight - 40f, -96f, 80f);
+        view.volumeText = Value(page, "Volume value", ControlRight - 40f, -112f, 80f);
 
-        Label(page, "Window", -164f);
-        view.windowedButton = Choice(page, "Windowed", "Windowed", ControlLeft + 75f, -164f);
-        view.fullscreenButton = Choice(page, "Full screen", "Full screen", ControlRight - 75f, -164f);
+        Label(page, "Window", -176f);
+        view.windowedButton = Choice(page, "Windowed", "Windowed", ControlLeft + 75f, -176f);
+        view.fullscreenButton = Choice(page, "Full screen", "Full screen", ControlRight - 75f, -176f);
 
-        Label(page, "Window size", -232f);
-        view.smallerWindow = Arrow(page, "Smaller window", "<", ControlLeft + 23f, -232f);
-        view.largerWindow = Arrow(page, "Larger window", ">", ControlRight - 23f, -232f);
-        view.sizeText = Value(page, "Window size value", (ControlLeft + ControlRight) / 2f, -232f, 200f);
+        Label(page, "Window size", -240f);
+        view.smallerWindow = Arrow(page, "Smaller window", "<", ControlLeft + 23f, -240f);
+        view.largerWindow = Arrow(page, "Larger window", ">", ControlRight - 23f, -240f);
+        view.sizeText = Value(page, "Window size value", (ControlLeft + ControlRight) / 2f, -240f, 200f);
 
-        Label(page, "UI scale", -300f);
-        view.smallerUi = Arrow(page, "Smaller UI", "<", ControlLeft + 23f, -300f);
-        view.largerUi = Arrow(page, "Larger UI", ">", ControlRight - 23f, -300f);
-        view.scaleText = Value(page, "UI scale value", (ControlLeft + ControlRight) / 2f, -300f, 200f);
+        Label(page, "UI scale", -304f);
+        view.smallerUi = Arrow(page, "Smaller UI", "<", ControlLeft + 23f, -304f);
+        view.largerUi = Arrow(page, "Larger UI", ">", ControlRight - 23f, -304f);
+        view.scaleText = Value(page, "UI scale value", (ControlLeft + ControlRight) / 2f, -304f, 200f);
         // Said only while the window is too small for the scale asked for.
         view.scaleNote = CreateLabel(page, "UI scale note", "", 17f, Muted, bold: false);
-        view.scaleNote.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(500f, 26f), new Vector2(0f, -338f), new Vector2(0.5f, 0.5f));
+        view.scaleNote.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(500f, 26f), new Vector2(0f, -340f), new Vector2(0.5f, 0.5f));
 
-        Label(page, "Reduce motion", -392f);
-        view.motionButton = Choice(page, "Reduce motion switch", "Off", ControlLeft + 75f, -392f);
+        Label(page, "Reduce motion", -400f);
+        view.motionButton = Choice(page, "Reduce motion switch", "Off", ControlLeft + 75f, -400f);
         var hint = CreateLabel(page, "Reduce motion hint", "No screen shake,\ncalmer menus", 17f, Muted, bold: false);
         hint.HorizontalAlignment = HorizontalAlignment.Left;
-        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, 46f), new Vector2(ControlRight - 150f, -392f), new Vector2(0f, 0.5f));
+        hint.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(150f, 46f), new Vector2(ControlRight - 150f, -400f), new Vector2(0f, 0.5f));
 
         view.Wire();
         return new Parts(view, volume, view.windowedButton, view.fullscreenButton, view.smallerWindow, view.largerWindow,

@@ -103,14 +103,10 @@ public sealed class DisplaySettingsView : Component
         var size = settings.WindowSize;
         if (sizeText is not null)
             sizeText.Value = string.Create(CultureInfo.InvariantCulture, $"{size.Width} × {size.Height}");
-        if (smallerWindow is not null)
-            smallerWindow.Interactable = NextSize(settings.WindowSizes, size, -1) is not null;
-        if (largerWindow is not null)
-            largerWindow.Interactable = NextSize(settings.WindowSizes, size, 1) is not null;
-        if (smallerUi is not null)
-            smallerUi.Interactable = settings.UiScale > PlayerSettings.MinUiScale;
-        if (largerUi is not null)
-            largerUi.Interactable = settings.UiScale < PlayerSettings.MaxUiScale;
+        CanPress(smallerWindow, NextSize(settings.WindowSizes, size, -1) is not null);
+        CanPress(largerWindow, NextSize(settings.WindowSizes, size, 1) is not null);
+        CanPress(smallerUi, settings.UiScale > PlayerSettings.MinUiScale);
+        CanPress(largerUi, settings.UiScale < PlayerSettings.MaxUiScale);
         DisplaySection.Colour(motionButton, settings.ReduceMotion);
         if (motionButton?.Transform.Find("Label")?.GameObject.GetComponent<Text>() is { } motionLabel)
             motionLabel.Value = settings.ReduceMotion ? "On" : "Off";
@@ -125,6 +121,15 @@ public sealed class DisplaySettingsView : Component
             scaleText.Value = Percent(settings.UiScale);
         if (scaleNote is not null)
             scaleNote.Value = applied < settings.UiScale ? "This window has room for " + Percent(applied) + "; a larger one shows more" : "";
+    }
+
+    // An arrow at the end of its range is grey and does nothing.
+    private static void CanPress(Button? button, bool can)
+    {
+        if (button is null)
+            return;
+        button.Interactable = can;
+        DisplaySection.Colour(button, can);
     }
 
     private static void StepWindow(int direction)

@@ -12,10 +12,14 @@ public static class PlayerSettingsFile
     public const string FileName = "player-settings.json";
 
     /// <summary>The settings stored at <paramref name="path"/>, mended where out of range; the defaults when there are none.</summary>
-    public static PlayerSettings Read(string path)
+    public static PlayerSettings Read(string path) => ReadStored(path) ?? new PlayerSettings();
+
+    /// <summary>The settings stored at <paramref name="path"/>, or null when there are none that can be used (no file, or damaged with no usable backup).</summary>
+    public static PlayerSettings? ReadStored(string path)
     {
-        return SafeLoader.Load(path, static text => JsonRecord.Deserialize<PlayerSettings>(text), static () => new PlayerSettings(),
-            repair: static settings => settings.Repair()).Value;
+        var result = SafeLoader.Load(path, static text => JsonRecord.Deserialize<PlayerSettings>(text), static () => new PlayerSettings(),
+            repair: static settings => settings.Repair());
+        return result.Outcome is LoadOutcome.FreshDefaults or LoadOutcome.ResetToDefaults ? null : result.Value;
     }
 
     /// <summary>Writes the whole record; a refusing disk is logged and the last good file stays. True when written.</summary>
