@@ -24,8 +24,8 @@ public sealed class LiveSettings
         _path = host.Data.GetFilePath(PlayerSettingsFile.FileName);
         _values = PlayerSettingsFile.Read(_path);
         host.Ui.Scale = _values.uiScale / 100f;
-        // The window was opened in the remembered mode (or as the command line said); the record follows the window.
-        _values.fullscreen = host.Backend.Window.IsFullscreen;
+        // The window opened as remembered, or as this run's command line said; only the player's own
+        // switch changes what is remembered.
         host.Backend.Window.Changed += OnWindowChanged;
     }
 

@@ -96,7 +96,7 @@ public sealed class WindowSmokeTests : IDisposable
         Assert.Contains("--frames needs a positive whole number", bad, StringComparison.Ordinal);
     }
 
-    private static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(true, args);
+    internal static (int ExitCode, string Output) RunGame(params string[] args) => RunGame(true, args);
 
     private static (int ExitCode, string Output) RunGame(bool withDisplay, params string[] args)
     {
