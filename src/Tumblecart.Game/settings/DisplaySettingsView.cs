@@ -76,6 +76,9 @@ public sealed class DisplaySettingsView : Component
         LiveSettings.Current.SaveIfDirty();
     }
 
+    // Quitting with the page open keeps the last change too.
+    protected override void OnDestroy() => LiveSettings.Current.SaveIfDirty();
+
     protected override void LateUpdate()
     {
         var settings = LiveSettings.Current;

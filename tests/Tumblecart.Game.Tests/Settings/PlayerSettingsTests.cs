@@ -52,6 +52,27 @@ public sealed class PlayerSettingsTests
     }
 
     [Fact]
+    public void A_change_is_written_after_a_pause_and_when_the_menus_go_while_it_waits()
+    {
+        using var game = new MenuGame();
+        var host = game.Game.Host;
+        var file = Path.Combine(game.Game.Folder, PlayerSettingsFile.FileName);
+        var page = OpenDisplayPage(game);
+        page.Volume.Value = 70f;
+        host.RunSeconds(DisplaySettingsView.SaveAfterSeconds + 0.1f);
+        Assert.Equal(70, JsonRecord.Deserialize<PlayerSettings>(File.ReadAllText(file)).volume);
+
+        // A drag is many changes; none is written until the player pauses, or the screen goes.
+        page.Volume.Value = 20f;
+        page.Volume.Value = 25f;
+        host.RunFrames(2);
+        Assert.Equal(70, JsonRecord.Deserialize<PlayerSettings>(File.ReadAllText(file)).volume);
+        host.Engine.Scenes.Unload(Scenes.MenuScene.Name);
+        host.RunFrames(1);
+        Assert.Equal(25, JsonRecord.Deserialize<PlayerSettings>(File.ReadAllText(file)).volume);
+    }
+
+    [Fact]
     public void The_sound_switch_mutes_and_unmutes_at_the_players_volume()
     {
         using var game = new MenuGame();
