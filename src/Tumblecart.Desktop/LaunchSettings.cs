@@ -112,8 +112,10 @@ public sealed record LaunchSettings
           --seed N            seed of the game's randomness (default: 1)
           --frames N          quit after N frames
           --screenshot PATH   save the last frame as a PNG image
-          --window WxH        window size in pixels (default: 1280x720)
-          --fullscreen        borderless full screen
+          --window WxH        window size in pixels for this run (default: as left in the
+                              game's settings, else 1280x720)
+          --fullscreen        borderless full screen for this run (default: as left in the
+                              game's settings)
           --vsync on|off      wait for the display's refresh (default: on)
           --fps N             frames per second to pace to; 0 runs uncapped (default: 60)
           --msaa on|off       4x multisampled edges (default: on)

@@ -115,6 +115,8 @@ if (fileValues.Count > 0)
 
 foreach (var problem in fileProblems)
     Log.Warning("Tumblecart: " + problem);
+settings = RememberedWindow.Apply(settings, Tumblecart.Game.Settings.PlayerSettingsFile.ReadStored(dataFolder.GetFilePath(Tumblecart.Game.Settings.PlayerSettingsFile.FileName)),
+    RememberedWindow.IsAskedFor(args, Environment.GetEnvironmentVariable));
 consoleLog.Verbose = settings.Verbose;
 
 if (!GameScenes.Names.Contains(settings.Scene))

@@ -21,6 +21,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     private long _framesDrawn;
     private readonly RaylibInput _input = new();
     private string? _screenshotPath;
+    private readonly RaylibWindow _window;
     private bool _disposed;
 
     /// <summary>Opens the window; check <see cref="CanOpenWindow"/> first, because Raylib crashes the process when there is no display.</summary>
@@ -56,8 +57,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
         Rl.SetExitKey(KeyboardKey.Null);   // Esc belongs to the game
         Rl.SetTargetFPS(Options.TargetFps);
+        _window = new RaylibWindow();
         if (Options.Fullscreen)
-            Rl.ToggleBorderlessWindowed();
+            _window.SetFullscreen(true);
 
         Fonts = GameFonts.Upload(glyphs);
         _renderer = new SceneRenderer(Fonts, Textures, Options.KeepBackdrop);
@@ -115,6 +117,9 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
 
     public bool IsFullscreen => Rl.IsWindowState(ConfigFlags.BorderlessWindowMode);
 
+    /// <summary>The window's mode and size.</summary>
+    public IWindowControl Window => _window;
+
     /// <summary>Stopwatch timestamp taken just before the last frame went to EndDrawing (its work done, the swap to come).</summary>
     public long LastPresentStarted { get; private set; }
 
@@ -152,7 +157,7 @@ public sealed class RaylibBackend : IPlatformBackend, IDisposable
     }
 
     /// <summary>Switches between the window and a borderless window covering the monitor.</summary>
-    public void ToggleFullscreen() => Rl.ToggleBorderlessWindowed();
+    public void ToggleFullscreen() => _window.SetFullscreen(!_window.IsFullscreen);
 
     /// <summary>Saves the next drawn frame (scene and overlay) as a PNG at <paramref name="path"/>, once drawn and before it is shown.</summary>
     public void SaveScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);

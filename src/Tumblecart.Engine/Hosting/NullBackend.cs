@@ -7,6 +7,8 @@ namespace Tumblecart.Engine.Hosting;
 /// <summary>The headless backend: a surface of a fixed size that draws nothing, scripted input, silent audio.</summary>
 public sealed class NullBackend(int width = 1280, int height = 720) : IPlatformBackend
 {
+    private HeadlessWindow? _window;
+
     /// <summary>Width of the pretend surface in pixels; change it between frames to act out a resize.</summary>
     public int ScreenWidth { get; set; } = width;
 
@@ -27,6 +29,12 @@ public sealed class NullBackend(int width = 1280, int height = 720) : IPlatformB
 
     /// <inheritdoc/>
     public IAudioOutput Audio => RecordedAudio;
+
+    /// <summary>The pretend window, which resizes this surface; the same object as <see cref="Window"/>.</summary>
+    public HeadlessWindow HeadlessWindow => _window ??= new HeadlessWindow(this);
+
+    /// <inheritdoc/>
+    public IWindowControl Window => HeadlessWindow;
 
     /// <summary>Number of draws so far.</summary>
     public int FramesRendered { get; private set; }

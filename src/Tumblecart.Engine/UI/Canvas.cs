@@ -6,7 +6,8 @@ namespace Tumblecart.Engine.UI;
 /// The root of a UI tree, covering the whole window. Its children are laid out in reference pixels that
 /// are scaled to the window: the scale blends between width and height fit by <see cref="MatchWidthOrHeight"/>
 /// (0 = follow the width, 1 = follow the height), geometrically, so a window twice as large in both
-/// directions doubles the scale whatever the blend. Canvases draw in ascending <see cref="SortOrder"/>.
+/// directions doubles the scale whatever the blend, and then multiplied by the host's UI scale
+/// (<see cref="UiSystem.ScaleFitting"/>). Canvases draw in ascending <see cref="SortOrder"/>.
 /// </summary>
 public sealed class Canvas : UiBehaviour
 {
@@ -25,8 +26,15 @@ public sealed class Canvas : UiBehaviour
     /// <summary>Registration order, which breaks ties between equal sort orders.</summary>
     internal int Sequence { get; set; }
 
-    /// <summary>The scale for a window of <paramref name="width"/> × <paramref name="height"/> pixels.</summary>
+    /// <summary>The scale for a window of <paramref name="width"/> × <paramref name="height"/> pixels, the host's UI scale included.</summary>
     public float ScaleFor(int width, int height)
+    {
+        var fit = WindowFit(width, height);
+        return fit * GameObject.Host.Ui.ScaleFitting(new Vector2(width, height) / fit);
+    }
+
+    /// <summary>The scale that fits the reference resolution to a window of <paramref name="width"/> × <paramref name="height"/> pixels, before the UI scale.</summary>
+    public float WindowFit(int width, int height)
     {
         if (width <= 0 || height <= 0 || ReferenceResolution.X <= 0 || ReferenceResolution.Y <= 0)
             return 1f;

@@ -180,7 +180,8 @@ public sealed partial class GameManager
     public void ToggleSound(bool toggle)
     {
         saveData.soundOn = toggle;
-        Engine.Audio.AudioSystem.Current.MasterVolume = toggle ? 1f : 0f;
+        // Off mutes; on plays at the player's volume again.
+        Settings.LiveSettings.Current.SetSoundOn(toggle);
     }
 
     public void ToggleHaptics(bool toggle)

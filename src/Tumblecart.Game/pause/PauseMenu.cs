@@ -5,6 +5,7 @@ using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Tweening;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Core;
+using Tumblecart.Game.Ui;
 using Time = Tumblecart.Engine.Timing.Time;
 
 namespace Tumblecart.Game.Pause;
@@ -93,7 +94,7 @@ public sealed class PauseMenu : Component
         {
             Panel.Transform.LocalScale = PoppedFrom;
             // The pop plays on real time: game time is standing still.
-            Tween.Scale(Panel, Vector3.One, PopSeconds).SetEase(Ease.OutBack).SetIgnoreTimeScale();
+            Tween.Scale(Panel, Vector3.One, CalmMotion.Time(PopSeconds)).SetEase(CalmMotion.Of(Ease.OutBack)).SetIgnoreTimeScale();
         }
     }
 

@@ -95,6 +95,30 @@ public static class MenuScene
         settings.Privacy.OnClick.AddListener(manager.gdprUI.OpenPrivacySettings);
 
         // Last, so its overlay covers everything built before it.
-        PauseOverlay.AddTo(canvas);
+        var pause = PauseOverlay.AddTo(canvas);
+        FitScreens(canvas.GameObject, main.Panel, hud.Panel, end.Panel, store.Panel, missions.Panel, pause.Panel!);
+    }
+
+    // The smallest canvas each screen is laid out for (measured with the UI scale's layout test); a
+    // dialog needs its card and a margin. The UI scale goes no further than what the shown ones allow.
+    private static void FitScreens(GameObject canvas, GameObject main, GameObject hud, GameObject end, GameObject store, GameObject missions, GameObject pause)
+    {
+        var fit = canvas.AddComponent<MenuFit>();
+        fit.Add(main, new System.Numerics.Vector2(820f, 600f));
+        fit.Add(hud, new System.Numerics.Vector2(780f, 420f));
+        fit.Add(end, new System.Numerics.Vector2(470f, 430f));
+        // Side by side the card needs the width; along the bottom it needs the height for the character above it.
+        fit.Add(store, static size => (size.X >= StoreLayout.SideBySideWidth && size.Y >= 600f) || (size.X >= 540f && size.Y >= 880f));
+        fit.Add(missions, new System.Numerics.Vector2(540f, 640f));
+        var windows = new List<ModalWindow>();
+        canvas.GetComponentsInChildren(windows, includeInactive: true);
+        foreach (var window in windows)
+        {
+            if (window.window?.GameObject.GetComponent<RectTransform>() is { } card)
+                fit.Add(card.GameObject, card.SizeDelta + new System.Numerics.Vector2(2f * MenuFit.DialogMargin));
+        }
+
+        if (pause.GetComponent<RectTransform>() is { } panel)
+            fit.Add(pause, panel.SizeDelta + new System.Numerics.Vector2(2f * MenuFit.DialogMargin));
     }
 }

@@ -24,11 +24,14 @@ public static class StoreLayout
     /// <summary>Narrowest reference width that keeps the card beside the preview: a preview as wide as the card.</summary>
     public const float SideBySideWidth = (2f * CardWidth) + (3f * SideMargin);
 
-    /// <summary>The menus' canvas size in reference pixels for a window of <paramref name="width"/> × <paramref name="height"/> (1280×720 at a halfway match).</summary>
+    /// <summary>The menus' canvas size in reference pixels for a window of <paramref name="width"/> × <paramref name="height"/> (1280×720 at a halfway match, less by the UI scale).</summary>
     public static Vector2 ReferenceSize(int width, int height)
     {
         var scale = MathF.Sqrt(width / 1280f * (height / 720f));
-        return scale > 0f ? new Vector2(width, height) / scale : new Vector2(1280f, 720f);
+        if (scale <= 0f)
+            return new Vector2(1280f, 720f);
+        var design = new Vector2(width, height) / scale;
+        return design / Engine.Hosting.EngineHost.Current.Ui.ScaleFitting(design);
     }
 
     /// <summary>True when the card goes along the bottom in a canvas of <paramref name="referenceSize"/>.</summary>

@@ -56,6 +56,8 @@ public sealed class CameraShake : Component
 
     private void OnHaptic(HapticKind kind)
     {
+        if (Settings.LiveSettings.Current.ReduceMotion)
+            return;
         _strength = MathF.Max(_left > 0f ? _strength : 0f, Strength(kind));
         _left = Seconds;
     }

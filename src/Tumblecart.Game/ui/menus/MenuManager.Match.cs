@@ -33,7 +33,9 @@ public sealed partial class MenuManager
             var level = Progress.Level;
             target.SetActive(true);
             findingText.Value = level % 10 == 0 ? "Boss !" : level % 5 == 0 ? "Bonus Level !" : "Finding opponent";
-            Tween.Scale(target, FindingPulseScale, 0.5f).SetLoopPingPong();
+            // With reduced motion the text stands still.
+            if (!CalmMotion.IsOn)
+                Tween.Scale(target, FindingPulseScale, 0.5f).SetLoopPingPong();
             return;
         }
 

@@ -28,7 +28,8 @@ public sealed class BlipEffect : Component
         if (blipping)
             Tween.Cancel(target);
         blipping = true;
-        Tween.Scale(target, anchorScale + new Vector3(blipAmount, blipAmount, 0f), blipSpeed).OnComplete(onSwollen ??= OnSwollen);
+        var swell = CalmMotion.Size(blipAmount);
+        Tween.Scale(target, anchorScale + new Vector3(swell, swell, 0f), blipSpeed).OnComplete(onSwollen ??= OnSwollen);
     }
 
     private void OnSwollen()

@@ -31,6 +31,9 @@ public sealed class FloatingIsland : Component
         var r = draws.Range(0f, 0.3f);
         moveTime *= draws.Range(0.8f, 1.2f);
         Transform.Position = new Vector3(startPos.X, startPos.Y + moveDist - (side * r), startPos.Z);
+        // With reduced motion it hangs still; the draws above are made all the same, so the stream stays in step.
+        if (CalmMotion.IsOn)
+            return;
         Tween.MoveY(GameObject, startPos.Y - moveDist, moveTime).SetLoopPingPong();
     }
 

@@ -42,7 +42,7 @@ public sealed class InfoBlip : Component
         inTween = true;
         target.SetActive(true);
         target.Transform.LocalScale = startScale;
-        Tween.Scale(target, endScale, timeIn).SetEase(tweenIn).OnComplete(onShown ??= OnShown);
+        Tween.Scale(target, endScale, CalmMotion.Time(timeIn)).SetEase(CalmMotion.Of(tweenIn)).OnComplete(onShown ??= OnShown);
     }
 
     private IEnumerator FireNextFrame()
@@ -54,7 +54,7 @@ public sealed class InfoBlip : Component
     private void OnShown()
     {
         if (targetObj is not null)
-            Tween.Scale(targetObj, startScale, timeOut).SetDelay(timeStay).SetEase(tweenOut).OnComplete(onHidden ??= OnHidden);
+            Tween.Scale(targetObj, startScale, CalmMotion.Time(timeOut)).SetDelay(timeStay).SetEase(CalmMotion.Of(tweenOut)).OnComplete(onHidden ??= OnHidden);
     }
 
     private void OnHidden()

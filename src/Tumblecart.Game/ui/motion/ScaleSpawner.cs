@@ -115,7 +115,7 @@ public sealed class ScaleSpawner : Component
 
         tweening = true;
         SetButtons(false);
-        Tween.Scale(GameObject, to, seconds).SetEase(ease).OnComplete(done);
+        Tween.Scale(GameObject, to, CalmMotion.Time(seconds)).SetEase(CalmMotion.Of(ease)).OnComplete(done);
     }
 
     private IEnumerator ScaleNextFrame(Vector3 to, float seconds, Ease ease, Action done)

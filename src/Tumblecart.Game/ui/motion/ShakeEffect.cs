@@ -63,7 +63,7 @@ public sealed class ShakeEffect : Component
     {
         if (toShake is not null && magLeft > magnitude * SwingEpsilon)
         {
-            Tween.MoveLocalX(toShake, anchorPos.X + (magLeft * dir), speedBase * (magLeft / magnitude))
+            Tween.MoveLocalX(toShake, anchorPos.X + (CalmMotion.Size(magLeft) * dir), speedBase * (magLeft / magnitude))
                 .OnComplete(continueShake ??= ContinueShake);
             return;
         }
