@@ -9,6 +9,7 @@ using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Content;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
+using Tumblecart.Game.Replays;
 using Tumblecart.Game.Scenes;
 using Tumblecart.Game.Services;
 using Tumblecart.Platform.Desktop;
@@ -19,6 +20,7 @@ const int NoDataFolder = 4;
 const int NoWindow = 5;
 const int ScreenshotFailed = 6;
 const int FolderInUse = 7;
+const int BadReplay = 8;
 
 var runtimeReady = ProcessClock.Now();
 var settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, out var error);
@@ -117,6 +119,21 @@ foreach (var problem in fileProblems)
     Log.Warning("Tumblecart: " + problem);
 consoleLog.Verbose = settings.Verbose;
 
+// A replay is watched, not played: it needs no save, and a damaged or foreign one stops here.
+Replay? replay = null;
+if (settings.ReplayPath is { } replayPath)
+{
+    replay = ReplayPlayer.Load(replayPath, out var problem);
+    if (replay is null)
+    {
+        Log.Error($"Tumblecart cannot play the replay {LaunchSettings.Shown(replayPath)}: {problem}.");
+        return BadReplay;
+    }
+
+    if (settings.Headless)
+        return ReplayRun.Headless(replay, replayPath, settings.Frames, sinks);
+}
+
 if (!GameScenes.Names.Contains(settings.Scene))
 {
     Console.Error.WriteLine($"There is no scene called '{LaunchSettings.Shown(settings.Scene)}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
@@ -202,6 +219,12 @@ if (!backend.AudioOutput.IsAvailable)
 backend.Text = new RaylibTextMeasurer(backend.Fonts.Regular, backend.Fonts.Bold);
 backend.Overlay = new UiOverlay(backend);
 
+if (replay is not null)
+{
+    ReplayRun.Window(replay, backend, settings.Frames, settings.ScreenshotPath, sinks);
+    return settings.ScreenshotPath is not null && backend.LastScreenshot is null ? ScreenshotFailed : 0;
+}
+
 using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder, PreparedPhysics = physics });
 host.LogSinks.AddRange(sinks);
 var startLine = $"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}";
@@ -244,6 +267,7 @@ GameServices.Register(host, DesktopServices.Create() with
     Region = _ => new DesktopDeviceRegion { Override = settings.Region },
     IapOptions = new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay },
 });
+ReplayRecorder.Attach(host);
 // The schedule is read before the scene, so what fell due while the game was closed is logged first.
 _ = LocalNotifications.Current;
 var sceneStarted = ProcessClock.Now();
