@@ -19,10 +19,10 @@ namespace Tumblecart.Desktop;
 /// </summary>
 internal static class ReplayRun
 {
-    /// <summary>What a replay is played with: the desktop's services, offline, with nothing that reaches outside the game.</summary>
+    /// <summary>What a replay is played with: the desktop's services with no remote configuration to fetch and nothing that reaches outside the game.</summary>
     public static GameServices Services => DesktopServices.Create() with
     {
-        CloudSettings = new CloudSettings { Offline = true },
+        CloudSettings = new CloudSettings { Source = "none" },
         DesktopNotifier = new Silent(),
         Links = new Silent(),
     };
@@ -38,6 +38,7 @@ internal static class ReplayRun
         var line = FormattableString.Invariant(
             $"Replay {Path.GetFileName(path)}: frame {player.Frame} of {replay.MatchEnd}, {(player.Finished ? player.Outcome : "stopped before the end")}, state {player.Digest()}");
         Log.Info(line);
+        Console.WriteLine(line);   // the answer a script or a bug report asks for
         return 0;
     }
 

@@ -9,9 +9,10 @@ using Tumblecart.Game.Core;
 namespace Tumblecart.Game.Replays;
 
 /// <summary>
-/// A digest of where a run stands: level, match state, hits, result, sky, game time, the next random draw
-/// (seen, not taken) and every rigid body's pose and mass. Two runs with the same digest at the same
-/// frame are, as far as play goes, the same run.
+/// A digest of where a run stands: level, match state, hits, result, sky, the next random draw (seen, not
+/// taken) and every rigid body's pose and mass. Two runs with the same digest after the same frame are, as
+/// far as play goes, the same run. The clock is left out, so the digest of a frame's end still reads the
+/// same when it is taken as the next frame begins.
 /// </summary>
 public static class MatchDigest
 {
@@ -22,7 +23,7 @@ public static class MatchDigest
         var state = new StringBuilder();
         if (GameManager.Main is { } manager)
             state.Append(CultureInfo.InvariantCulture, $"{manager.Level} {manager.CurrentGameState} {manager.hitsThisSession} {manager.PlayerWonGame} {manager.saveData.hue:R}\n");
-        state.Append(CultureInfo.InvariantCulture, $"{host.Clock.Elapsed:R} {host.Random.Clone().Value():R}\n");
+        state.Append(CultureInfo.InvariantCulture, $"{host.Random.Clone().Value():R}\n");
         var bodies = new List<Rigidbody>();
         GameObject.FindObjectsOfType(bodies);
         foreach (var body in bodies)

@@ -123,24 +123,18 @@ public sealed class ReplayRecorder
         }
     }
 
+    // Read as the game reads its data files: regular files only, never through a link, never a pipe, bounded;
+    // what it would refuse is left out, as the game moves it aside and starts without it.
     private static List<ReplayFile> ReadStartFiles(Engine.Storage.DataFolder data)
     {
         var files = new List<ReplayFile>();
         foreach (var name in ReplayFormat.CarriedFiles)
         {
-            var path = data.GetFilePath(name);
-            try
-            {
-                var info = new FileInfo(path);
-                // The game reads only regular files of a bounded size; what it would refuse is left out, as it would be ignored.
-                if (!info.Exists || info.LinkTarget is not null || info.Length > ReplayFormat.MaxCarriedFileBytes)
-                    continue;
-                files.Add(new ReplayFile(name, File.ReadAllBytes(path)));
-            }
-            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning("Replays: could not read " + name + " for the replays of this run: " + ex.Message);
-            }
+            var read = Engine.Storage.DataFileReader.Read(data.GetFilePath(name), ReplayFormat.MaxCarriedFileBytes);
+            if (read.IsRead)
+                files.Add(new ReplayFile(name, read.Bytes));
+            else if (read.Status is not Engine.Storage.DataFileStatus.Missing)
+                Log.Info("Replays: the replays of this run start without " + name + ": " + read.Problem);
         }
 
         return files;

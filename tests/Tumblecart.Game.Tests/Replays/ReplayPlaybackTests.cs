@@ -38,7 +38,7 @@ public sealed class ReplayPlaybackTests
         var endFrame = game.Host.Frame;
         var won = game.Manager.PlayerWonGame;
         var digest = MatchDigest.Of(game.Host.Engine);
-        Assert.Equal(game.StateHash(), digest);
+        var hash = game.StateHash();
         game.Host.RunFrames(1);   // the file is written as the next frame begins
 
         var replay = ReplayPlayer.Load(recorder!.LastReplay!, out var problem);
@@ -48,6 +48,7 @@ public sealed class ReplayPlaybackTests
         Assert.True(player.Finished);
         Assert.Equal(won ? "won" : "lost", player.Outcome);
         Assert.Equal(digest, player.Digest());
+        Assert.Equal(hash, DuelGame.StateHashOf(player.Host));
         Assert.Equal(match.Contains("won") || match is "boss" or "bonus round", won);
         Assert.StartsWith("replay-", Path.GetFileName(recorder.LastReplay));
     }
@@ -59,7 +60,10 @@ public sealed class ReplayPlaybackTests
         using var game = new DuelGame(11, options: new GameOptions { Autoplay = true }, wallClock: new ManualWallClock(Calendar),
             prepareHost: host => recorder = ReplayRecorder.Attach(host));
         game.RunUntilOver(200f);
+        var digest = MatchDigest.Of(game.Host.Engine);
         game.Host.RunFrames(1);
+        // The log names the state the match ended in, so a bug report's replay can be checked against it.
+        Assert.Contains(game.Host.Log.Lines, line => line.Message.EndsWith("won, state " + digest + ")", StringComparison.Ordinal));
         var before = Snapshot(game.Folder);
         var replay = ReplayPlayer.Load(recorder!.LastReplay!, out _)!;
         using (var player = Play(replay))
