@@ -1,6 +1,4 @@
 using System.Diagnostics;
-using System.Globalization;
-using System.Numerics;
 using Raylib_cs;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Logging;
@@ -19,6 +17,8 @@ namespace Tumblecart.Desktop;
 /// </summary>
 internal static class ReplayRun
 {
+    private const double FastForwardMs = 10;
+
     /// <summary>What a replay is played with: the desktop's services with no remote configuration to fetch and nothing that reaches outside the game.</summary>
     public static GameServices Services => DesktopServices.Create() with
     {
@@ -42,12 +42,40 @@ internal static class ReplayRun
         return 0;
     }
 
-    public static long Window(Replay replay, RaylibBackend backend, int? frames, string? screenshotPath, IReadOnlyList<ILogSink> sinks)
+    /// <summary>
+    /// Plays <paramref name="replay"/> in the window until the watcher leaves, the window closes, <paramref name="quitting"/>
+    /// says so or <paramref name="frames"/> window frames have run; the window keeps the recorded size meanwhile.
+    /// True when the window was closed or the program asked to quit.
+    /// </summary>
+    public static bool Window(Replay replay, RaylibBackend backend, int? frames, string? screenshotPath, IReadOnlyList<ILogSink> sinks, Func<bool> quitting)
     {
-        using var player = ReplayPlayer.Start(replay, options => Attach(new EngineHost(backend, options), sinks), Services,
-            static (_, w, h) => Rl.SetWindowSize(w, h));
-        var controls = new Controls(backend.Overlay, backend.Fonts.Bold, replay);
-        backend.Overlay = controls;
+        var resizable = Rl.IsWindowState(ConfigFlags.ResizableWindow);
+        // The replayed game must see the surface it was recorded on, so the watcher cannot resize it meanwhile.
+        Rl.ClearWindowState(ConfigFlags.ResizableWindow);
+        var gameOverlay = backend.Overlay;
+        using var viewer = Attach(new EngineHost(backend, new EngineOptions()), sinks);
+        try
+        {
+            using var player = ReplayPlayer.Start(replay, options => Attach(new EngineHost(backend, options), sinks), Services,
+                static (_, w, h) => Rl.SetWindowSize(w, h));
+            var controls = ReplayControls.Open(viewer);
+            backend.Overlay = new BothUis(gameOverlay, viewer);
+            Loop(player, viewer, controls, backend, frames, screenshotPath, quitting);
+            Log.Info(FormattableString.Invariant($"Replay: left at frame {player.Frame} of {replay.MatchEnd}, {player.Outcome}"));
+            return viewer.QuitRequested || quitting();
+        }
+        finally
+        {
+            backend.Overlay = gameOverlay;
+            if (resizable)
+                Rl.SetWindowState(ConfigFlags.ResizableWindow);
+        }
+    }
+
+    // The window loop of a replay: the controls step once per frame of the window, the replay as often as its speed says.
+    private static void Loop(ReplayPlayer player, EngineHost viewer, ReplayControls controls, RaylibBackend backend, int? frames, string? screenshotPath,
+        Func<bool> quitting)
+    {
         var host = player.Host;
         var step = host.Clock.Step;
         var clock = Stopwatch.StartNew();
@@ -55,7 +83,7 @@ internal static class ReplayRun
         double debt = step;
         long ticks = 0;
         backend.Prepare(host);
-        while (!controls.Left && !host.QuitRequested && (frames is null || ticks < frames))
+        while (!controls.Left && !viewer.QuitRequested && !quitting() && (frames is null || ticks < frames))
         {
             var now = clock.Elapsed.TotalSeconds;
             debt += now - last;
@@ -63,10 +91,15 @@ internal static class ReplayRun
             var passes = 0;
             while (debt >= step && passes < RaylibRunner.MaxStepsPerFrame && (frames is null || ticks < frames))
             {
-                controls.Read();
+                viewer.StepFrame();
                 for (var i = 0; i < controls.Speed; i++)
                     player.Step();
-                controls.Status(player);
+                // The menus that led to the match run ahead unseen, a few milliseconds of each frame of the window.
+                var ahead = Stopwatch.StartNew();
+                while (controls.Speed > 0 && player.BeforeMatch && ahead.Elapsed.TotalMilliseconds < FastForwardMs)
+                    player.Step();
+                viewer.MakeCurrent();
+                controls.Show(player);
                 debt -= step;
                 passes++;
                 ticks++;
@@ -74,16 +107,10 @@ internal static class ReplayRun
 
             if (passes == RaylibRunner.MaxStepsPerFrame && debt >= step)
                 debt = 0;
-            if (Rl.WindowShouldClose())
-                break;
-            var lastFrame = frames is not null && ticks >= frames;
-            if (lastFrame && screenshotPath is not null)
+            if (frames is not null && ticks >= frames && screenshotPath is not null)
                 backend.SaveScreenshot(screenshotPath);
             host.Draw();
         }
-
-        Log.Info(FormattableString.Invariant($"Replay: left at frame {player.Frame} of {replay.MatchEnd}, {player.Outcome}"));
-        return ticks;
     }
 
     private static EngineHost Attach(EngineHost host, IReadOnlyList<ILogSink> sinks)
@@ -92,42 +119,15 @@ internal static class ReplayRun
         return host;
     }
 
-    // The viewer's own keys and its bar along the top, drawn over the replayed game's UI; the game never sees them.
-    private sealed class Controls(IOverlayPainter? inner, Font font, Replay replay) : IOverlayPainter
+    // The replayed game's UI, then the controls' over it.
+    private sealed class BothUis(IOverlayPainter? game, EngineHost viewer) : IOverlayPainter
     {
-        private int _speed = 1;
-        private bool _paused;
-        private string _text = "";
-
-        public bool Left { get; private set; }
-
-        public int Speed => _paused ? 0 : _speed;
-
-        public void Read()
-        {
-            if (Rl.IsKeyPressed(KeyboardKey.Escape))
-                Left = true;
-            if (Rl.IsKeyPressed(KeyboardKey.Space))
-                _paused = !_paused;
-            if (Rl.IsKeyPressed(KeyboardKey.One))
-                (_speed, _paused) = (1, false);
-            if (Rl.IsKeyPressed(KeyboardKey.Two))
-                (_speed, _paused) = (2, false);
-        }
-
-        public void Status(ReplayPlayer player)
-        {
-            var where = player.BeforeMatch ? "before the match" : player.Finished ? "match over: " + player.Outcome : "match";
-            var speed = _paused ? "paused" : _speed.ToString(CultureInfo.InvariantCulture) + "×";
-            _text = $"REPLAY  {speed}  ·  {where}  ·  frame {player.Frame} / {replay.MatchEnd}  ·  Space pause   1 / 2 speed   Esc leave";
-        }
-
         public void Paint(EngineHost host)
         {
-            inner?.Paint(host);
-            var width = Rl.GetScreenWidth();
-            Rl.DrawRectangle(0, 0, width, 44, new Color(20, 24, 40, 200));
-            Rl.DrawTextEx(font, _text, new Vector2(16f, 10f), 24f, 0f, Color.White);
+            game?.Paint(host);
+            viewer.Ui.LayoutNow();
+            game?.Paint(viewer);
+            host.MakeCurrent();
         }
     }
 

@@ -46,6 +46,25 @@ public sealed class ReplayRecorder
     /// <summary>The replay written last in this run, or null before the first match ended.</summary>
     public string? LastReplay { get; private set; }
 
+    /// <summary>The replay the player asked to watch; the game has then closed so the launcher can play it.</summary>
+    public string? WatchRequested { get; private set; }
+
+    /// <summary>
+    /// The end screen's Watch replay: takes the won level's coins as Collect would (they are the player's
+    /// either way), then closes the game so the launcher plays the last match's replay. Does nothing before
+    /// any match of this run has ended.
+    /// </summary>
+    public void Watch()
+    {
+        if (LastReplay is null)
+            return;
+        _host.MakeCurrent();
+        if (Ui.MenuManager.Main is { collectButton: { } collect, claimOffer: { } offer } && collect.IsActiveAndEnabled && collect.IsInteractable())
+            offer.Decline();
+        WatchRequested = LastReplay;
+        _host.Quit();
+    }
+
     /// <summary>The recorder of the host on the calling thread, or null when its run is not recorded (a replay being watched, a test).</summary>
     public static ReplayRecorder? Current =>
         EngineHost.CurrentOrNull is { } host && host.Resources.Contains(AssetName) ? host.Resources.Load<ReplayRecorder>(AssetName) : null;
