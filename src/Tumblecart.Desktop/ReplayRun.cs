@@ -62,6 +62,7 @@ internal static class ReplayRun
             backend.Overlay = new BothUis(gameOverlay, viewer);
             Loop(player, viewer, controls, backend, frames, screenshotPath, quitting);
             Log.Info(FormattableString.Invariant($"Replay: left at frame {player.Frame} of {replay.MatchEnd}, {player.Outcome}"));
+            WaitForRelease(player.Host);
             return viewer.QuitRequested || quitting();
         }
         finally
@@ -111,6 +112,15 @@ internal static class ReplayRun
                 backend.SaveScreenshot(screenshotPath);
             host.Draw();
         }
+    }
+
+    // The Esc that left is still held as the game starts again, and a fresh game would take it for a new press.
+    private static void WaitForRelease(EngineHost host)
+    {
+        var waited = Stopwatch.StartNew();
+        while ((Rl.IsKeyDown(KeyboardKey.Escape) || Rl.IsKeyDown(KeyboardKey.Enter) || Rl.IsKeyDown(KeyboardKey.Space) || Rl.IsMouseButtonDown(MouseButton.Left))
+               && !Rl.WindowShouldClose() && waited.Elapsed.TotalSeconds < 2)
+            host.Draw();
     }
 
     private static EngineHost Attach(EngineHost host, IReadOnlyList<ILogSink> sinks)

@@ -84,9 +84,9 @@ public sealed class ReplayControls : Component
         var controls = canvas.GameObject.AddComponent<ReplayControls>();
         canvas.GameObject.AddComponent<UiStackKeys>();
 
-        // Along the bottom, over the strip the banner keeps free, clear of the level and the coins at the top.
+        // Low in the window, above the banner's strip and the aim hint, clear of the level and the coins at the top.
         var bar = CreatePill(canvas.Transform, "Bar", new Vector2(820f, 78f), 0.7f);
-        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820f, 78f), new Vector2(0f, 70f), new Vector2(0.5f, 0f));
+        bar.RectTransform.Place(new Vector2(0.5f, 0f), new Vector2(820f, 78f), new Vector2(0f, 110f), new Vector2(0.5f, 0f));
         var title = CreateLabel(bar.Transform, "Replay", "REPLAY", 26f, Gold);
         title.RectTransform.Place(new Vector2(0f, 0.5f), new Vector2(120f, 40f), new Vector2(18f, 0f), new Vector2(0f, 0.5f));
         controls._line = CreateLabel(bar.Transform, "Where", "", 22f, Color.White, bold: false);
