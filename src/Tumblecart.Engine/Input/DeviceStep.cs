@@ -30,9 +30,6 @@ public sealed class DeviceStep
 
     /// <summary>The drawing surface's size in pixels when it differs from the frame before.</summary>
     public (int Width, int Height)? Surface { get; init; }
-
-    /// <summary>True when nothing at all happened (the step is then not kept).</summary>
-    public bool IsEmpty => Pointer is null && Keys.Count == 0 && Buttons.Count == 0 && Wheel == 0 && Typed.Length == 0 && Surface is null;
 }
 
 /// <summary>A key's or button's state at the end of a frame's device input: held, and which edges it showed.</summary>

@@ -13,7 +13,7 @@ public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Heig
     private readonly bool[] _keysBefore = new bool[KeyCount];
     private readonly bool[] _buttonsBefore = new bool[3];
     private readonly List<DeviceStep> _steps = [];
-    private (int, int)? _lastSurface;
+    private (int Width, int Height)? _lastSurface;
 
     /// <summary>The device input so far, oldest first.</summary>
     public IReadOnlyList<DeviceStep> Steps => _steps;
@@ -29,38 +29,51 @@ public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Heig
 
         inner.Poll(state);
 
+        // Most frames the devices did nothing: those are told apart without allocating.
+        var size = surface();
+        var keysChanged = false;
+        for (var k = 1; k < KeyCount && !keysChanged; k++)
+            keysChanged = KeyEdges(state, (Key)k) != (_keysBefore[k] ? Edges.Down : Edges.None);
+        var buttonsChanged = false;
+        for (var b = 0; b < 3 && !buttonsChanged; b++)
+            buttonsChanged = ButtonEdges(state, (PointerButton)b) != (_buttonsBefore[b] ? Edges.Down : Edges.None);
+        var moved = state.PointerPosition != pointerBefore;
+        var resized = _lastSurface != size;
+        _lastSurface = size;
+        if (!keysChanged && !buttonsChanged && !moved && !resized && state.Wheel == 0 && state.TypedCharacters.Count == 0)
+            return;
+
         List<(Key, Edges)>? keys = null;
-        for (var k = 1; k < KeyCount; k++)
+        for (var k = 1; keysChanged && k < KeyCount; k++)
         {
-            var edges = EdgesOf(state.IsKeyDown((Key)k), state.IsKeyPressed((Key)k), state.IsKeyReleased((Key)k));
+            var edges = KeyEdges(state, (Key)k);
             if (edges != (_keysBefore[k] ? Edges.Down : Edges.None))
                 (keys ??= []).Add(((Key)k, edges));
         }
 
         List<(PointerButton, Edges)>? buttons = null;
-        for (var b = 0; b < 3; b++)
+        for (var b = 0; buttonsChanged && b < 3; b++)
         {
-            var button = (PointerButton)b;
-            var edges = EdgesOf(state.IsButtonDown(button), state.IsButtonPressed(button), state.IsButtonReleased(button));
+            var edges = ButtonEdges(state, (PointerButton)b);
             if (edges != (_buttonsBefore[b] ? Edges.Down : Edges.None))
-                (buttons ??= []).Add((button, edges));
+                (buttons ??= []).Add(((PointerButton)b, edges));
         }
 
-        var size = surface();
-        var step = new DeviceStep
+        _steps.Add(new DeviceStep
         {
             Frame = frame(),
-            Pointer = state.PointerPosition != pointerBefore ? state.PointerPosition : null,
+            Pointer = moved ? state.PointerPosition : null,
             Keys = keys ?? [],
             Buttons = buttons ?? [],
             Wheel = state.Wheel,
             Typed = state.TypedCharacters.Count == 0 ? "" : new string([.. state.TypedCharacters]),
-            Surface = _lastSurface != size ? size : null,
-        };
-        _lastSurface = size;
-        if (!step.IsEmpty)
-            _steps.Add(step);
+            Surface = resized ? size : null,
+        });
     }
+
+    private static Edges KeyEdges(InputState s, Key key) => EdgesOf(s.IsKeyDown(key), s.IsKeyPressed(key), s.IsKeyReleased(key));
+
+    private static Edges ButtonEdges(InputState s, PointerButton button) => EdgesOf(s.IsButtonDown(button), s.IsButtonPressed(button), s.IsButtonReleased(button));
 
     private static Edges EdgesOf(bool down, bool pressed, bool released) =>
         (down ? Edges.Down : Edges.None) | (pressed ? Edges.Pressed : Edges.None) | (released ? Edges.Released : Edges.None);
