@@ -88,7 +88,7 @@ public sealed class ReplayPlaybackTests
             File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), JsonRecord.Serialize(new SaveData { level = level }));
     }
 
-    // The human's side by mouse and keys alone: Play, then shots dragged and fired, aim nudged with the arrows,
+    // The human's side by mouse and keys alone: Play, then shots dragged and fired, aim nudged with the arrows, a pause,
     // each frame run on its own so the test stops in the very frame the match ends.
     private static void PlayByHand(DuelGame game)
     {
@@ -119,6 +119,20 @@ public sealed class ReplayPlaybackTests
             Run(5);
             host.Input.HoldKey(Key.Left, false);
             Run(60);
+            if (shot == 2)
+            {
+                // The pause menu and back, and the window minimised for a while: both belong to the replay.
+                host.Input.PressKey(Key.Escape);
+                Run(40);
+                Assert.True(Pause.PauseMenu.Main!.IsPaused);
+                host.Input.PressKey(Key.Escape);
+                Run(1);
+                Assert.False(Pause.PauseMenu.Main!.IsPaused);
+                host.Pause();
+                Run(30);
+                host.Resume();
+                Run(10);
+            }
         }
     }
 
