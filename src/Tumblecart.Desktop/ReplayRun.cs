@@ -17,7 +17,7 @@ namespace Tumblecart.Desktop;
 /// </summary>
 internal static class ReplayRun
 {
-    private const double FastForwardMs = 10;
+    private const double FastForwardMs = 13;
 
     /// <summary>What a replay is played with: the desktop's services with no remote configuration to fetch and nothing that reaches outside the game.</summary>
     public static GameServices Services => DesktopServices.Create() with

@@ -57,10 +57,11 @@ public sealed class ReplayControls : Component
     public void Show(ReplayPlayer player)
     {
         ArgumentNullException.ThrowIfNull(player);
-        var where = player.BeforeMatch ? "Getting to the match…" : player.Finished ? "Match over: " + player.Outcome : "Match";
         var seconds = (int)(Math.Max(0, player.Frame - player.Replay.MatchStart) / 60);
         var total = (int)((player.Replay.MatchEnd - player.Replay.MatchStart) / 60);
-        var line = player.BeforeMatch ? where : string.Create(CultureInfo.InvariantCulture, $"{where}  {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}");
+        var line = player.BeforeMatch
+            ? string.Create(CultureInfo.InvariantCulture, $"Getting to the match… {100 * player.Frame / player.Replay.MatchStart} %")
+            : string.Create(CultureInfo.InvariantCulture, $"{(player.Finished ? "Match over: " + player.Outcome : "Match")}  {seconds / 60}:{seconds % 60:00} / {total / 60}:{total % 60:00}");
         if (line == _shown)
             return;
         _shown = line;
