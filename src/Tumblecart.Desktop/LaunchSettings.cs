@@ -26,6 +26,12 @@ public sealed record LaunchSettings
     /// <summary>Where to save the last drawn frame as PNG.</summary>
     public string? ScreenshotPath { get; init; }
 
+    /// <summary>A replay file to play instead of the game.</summary>
+    public string? ReplayPath { get; init; }
+
+    /// <summary>With <see cref="ReplayPath"/>: play it without a window and print its result and final state.</summary>
+    public bool Headless { get; init; }
+
     public int WindowWidth { get; init; } = 1280;
 
     public int WindowHeight { get; init; } = 720;
@@ -147,13 +153,15 @@ public sealed record LaunchSettings
           --iap-delay S       seconds an in-app purchase takes to answer (0 to 30, default: 0)
           --pad-script STEPS  with --dev: a gamepad played from STEPS in place of a real one, e.g.
                               "connect wait 60 down wait 20 right a" (see the README)
+          --replay FILE       play a replay (a file from the replays folder) instead of the game
+          --headless          with --replay: play it without a window, print its result and state
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
         TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_KEEP_BACKDROP, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
         TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
-        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_PAD_SCRIPT, and
+        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_PAD_SCRIPT, TUMBLECART_REPLAY, TUMBLECART_HEADLESS=1, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
         TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
@@ -162,7 +170,7 @@ public sealed record LaunchSettings
         """;
 
     /// <summary>Options that are switched on by their name alone.</summary>
-    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending"];
+    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending", "headless"];
 
     /// <summary>
     /// The options the settings file may hold: the data folder cannot be set from inside it, and a file
@@ -286,6 +294,7 @@ public sealed record LaunchSettings
             Editor = flags.Contains("editor"),
             Offline = flags.Contains("offline"),
             FetchPending = flags.Contains("fetch-pending"),
+            Headless = flags.Contains("headless"),
             ShowHelp = help,
         };
         foreach (var (name, value) in values)
@@ -353,7 +362,7 @@ public sealed record LaunchSettings
 
     private static readonly string[] ValueOptions =
         ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
-            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay", "pad-script"];
+            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay", "pad-script", "replay"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -365,6 +374,8 @@ public sealed record LaunchSettings
             // An empty folder name would quietly mean the player's own data folder.
             case "data-dir" when !string.IsNullOrWhiteSpace(value):
                 return s with { DataDir = value };
+            case "replay" when !string.IsNullOrWhiteSpace(value):
+                return s with { ReplayPath = value };
             case "screenshot" when value.EndsWith(".png", StringComparison.OrdinalIgnoreCase) && value.Length > 4:
                 return s with { ScreenshotPath = value };
             case "seed" when int.TryParse(value, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seed):
@@ -412,6 +423,7 @@ public sealed record LaunchSettings
                     "data-dir" => "--data-dir needs the path of a folder, not an empty value.",
                     "frames" => $"--frames needs a positive whole number, not '{value}'.",
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
+                    "replay" => "--replay needs the path of a replay file.",
                     "vsync" or "msaa" or "keep-backdrop" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
                     "iap-delay" => $"--iap-delay needs seconds from 0 to 30, not '{value}'.",
                     "pad-script" => "--pad-script: " + PadScriptProblem(original),

@@ -9,6 +9,7 @@ using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Content;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
+using Tumblecart.Game.Replays;
 using Tumblecart.Game.Scenes;
 using Tumblecart.Game.Services;
 using Tumblecart.Platform.Desktop;
@@ -19,6 +20,7 @@ const int NoDataFolder = 4;
 const int NoWindow = 5;
 const int ScreenshotFailed = 6;
 const int FolderInUse = 7;
+const int BadReplay = 8;
 
 var runtimeReady = ProcessClock.Now();
 var settings = LaunchSettings.Parse(args, Environment.GetEnvironmentVariable, out var error);
@@ -119,6 +121,21 @@ settings = RememberedWindow.Apply(settings, Tumblecart.Game.Settings.PlayerSetti
     RememberedWindow.IsAskedFor(args, Environment.GetEnvironmentVariable));
 consoleLog.Verbose = settings.Verbose;
 
+// A replay is watched, not played: it needs no save, and a damaged or foreign one stops here.
+Replay? replay = null;
+if (settings.ReplayPath is { } replayPath)
+{
+    replay = ReplayPlayer.Load(replayPath, out var problem);
+    if (replay is null)
+    {
+        Log.Error($"Tumblecart cannot play the replay {LaunchSettings.Shown(replayPath)}: {problem}.");
+        return BadReplay;
+    }
+
+    if (settings.Headless)
+        return ReplayRun.Headless(replay, replayPath, settings.Frames, sinks);
+}
+
 if (!GameScenes.Names.Contains(settings.Scene))
 {
     Console.Error.WriteLine($"There is no scene called '{LaunchSettings.Shown(settings.Scene)}'. Scenes: {string.Join(", ", GameScenes.Names)}.");
@@ -206,58 +223,87 @@ backend.Overlay = new UiOverlay(backend);
 // A scripted pad stands in for the real one, which would otherwise release its buttons every step.
 backend.WindowInput.ReadsGamepad = settings.PadScript is null;
 
-using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder, PreparedPhysics = physics });
-host.LogSinks.AddRange(sinks);
+if (replay is not null)
+{
+    ReplayRun.Window(replay, backend, settings.Frames, settings.ScreenshotPath, sinks, () => Volatile.Read(ref quitting) == 1);
+    if (settings.ScreenshotPath is not null && backend.LastScreenshot is not null)
+        Log.Info($"Tumblecart: saved the last frame to {backend.LastScreenshot}");
+    return settings.ScreenshotPath is not null && backend.LastScreenshot is null ? ScreenshotFailed : 0;
+}
+
 var startLine = $"Tumblecart: data folder {dataFolder.Path}, seed {settings.Seed}, scene {settings.Scene}";
 if (!consoleLog.Verbose)
     Console.WriteLine(startLine);   // the one line the player always sees
 Log.Info(startLine);
 
-Volatile.Write(ref quitTarget, host);
-if (Volatile.Read(ref quitting) == 1)
-    PostQuit();
-
-GameScenes.RegisterAll(host);
-GameServices.Register(host, DesktopServices.Create() with
+// The end screen's Watch replay closes the game; its replay plays in the same window, then the game starts again.
+var prepared = physics;
+var startAt = settings.StartLevel;
+while (PlayGame(prepared, startAt) is { } watch && Volatile.Read(ref quitting) == 0)
 {
-    Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel, PadScript = settings.PadScript },
-    Platform = new PlatformQueries
-    {
-        Platform = settings.Platform switch
-        {
-            "android" => DevicePlatform.Android,
-            "ios" => DevicePlatform.iOS,
-            _ => DevicePlatform.Desktop,
-        },
-        AndroidApiLevel = settings.AndroidApi,
-        IsDevelopmentBuild = settings.Development,
-        IsEditor = settings.Editor,
-    },
-    CloudSettings = new CloudSettings
-    {
-        Offline = settings.Offline,
-        Source = settings.RemoteConfig,
-        ForcedStatus = settings.CloudStatus,
-        FetchStaysPending = settings.FetchPending,
-    },
-    SdkSettings = SdkSettings.Default with
-    {
-        AttributionKey = settings.AttributionKey ?? SdkSettings.Default.AttributionKey,
-        SocialInitSeconds = settings.SocialInitSeconds ?? SdkSettings.Default.SocialInitSeconds,
-    },
-    Region = _ => new DesktopDeviceRegion { Override = settings.Region },
-    IapOptions = new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay },
-});
-// The schedule is read before the scene, so what fell due while the game was closed is logged first.
-_ = LocalNotifications.Current;
-var sceneStarted = ProcessClock.Now();
-host.Scenes.Load(settings.Scene);
-Log.Info(FormattableString.Invariant(
-    $"Start-up: runtime and program {ProcessClock.MillisecondsAt(runtimeReady):F0} ms, settings and log to {ProcessClock.MillisecondsAt(windowStarted):F0} ms, window, shaders and fonts to {ProcessClock.MillisecondsAt(sceneStarted):F0} ms, scene built at {ProcessClock.MillisecondsSinceStart:F0} ms"));
-RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
+    // The game starts again from its save: a development start level made that save once and must not remake it.
+    prepared = null;
+    startAt = null;
+    var chosen = ReplayPlayer.Load(watch, out var watchProblem);
+    if (chosen is null)
+        Log.Error($"Tumblecart cannot play the replay {Path.GetFileName(watch)}: {watchProblem}.");
+    else if (ReplayRun.Window(chosen, backend, null, null, sinks, () => Volatile.Read(ref quitting) == 1))
+        break;
+}
+
 if (settings.ScreenshotPath is null)
     return 0;
 if (backend.LastScreenshot is null)
     return ScreenshotFailed;
 Log.Info($"Tumblecart: saved the last frame to {backend.LastScreenshot}");
 return 0;
+
+string? PlayGame(PreparedPhysics? prepared, int? startLevel)
+{
+    using var host = new EngineHost(backend, new EngineOptions { Seed = settings.Seed, DataFolder = dataFolder, PreparedPhysics = prepared });
+    host.LogSinks.AddRange(sinks);
+    Volatile.Write(ref quitTarget, host);
+    if (Volatile.Read(ref quitting) == 1)
+        PostQuit();
+
+    GameScenes.RegisterAll(host);
+    GameServices.Register(host, DesktopServices.Create() with
+    {
+        Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = startLevel, PadScript = settings.PadScript },
+        Platform = new PlatformQueries
+        {
+            Platform = settings.Platform switch
+            {
+                "android" => DevicePlatform.Android,
+                "ios" => DevicePlatform.iOS,
+                _ => DevicePlatform.Desktop,
+            },
+            AndroidApiLevel = settings.AndroidApi,
+            IsDevelopmentBuild = settings.Development,
+            IsEditor = settings.Editor,
+        },
+        CloudSettings = new CloudSettings
+        {
+            Offline = settings.Offline,
+            Source = settings.RemoteConfig,
+            ForcedStatus = settings.CloudStatus,
+            FetchStaysPending = settings.FetchPending,
+        },
+        SdkSettings = SdkSettings.Default with
+        {
+            AttributionKey = settings.AttributionKey ?? SdkSettings.Default.AttributionKey,
+            SocialInitSeconds = settings.SocialInitSeconds ?? SdkSettings.Default.SocialInitSeconds,
+        },
+        Region = _ => new DesktopDeviceRegion { Override = settings.Region },
+        IapOptions = new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay },
+    });
+    var recorder = ReplayRecorder.Attach(host);
+    // The schedule is read before the scene, so what fell due while the game was closed is logged first.
+    _ = LocalNotifications.Current;
+    var sceneStarted = ProcessClock.Now();
+    host.Scenes.Load(settings.Scene);
+    Log.Info(FormattableString.Invariant(
+        $"Start-up: runtime and program {ProcessClock.MillisecondsAt(runtimeReady):F0} ms, settings and log to {ProcessClock.MillisecondsAt(windowStarted):F0} ms, window, shaders and fonts to {ProcessClock.MillisecondsAt(sceneStarted):F0} ms, scene built at {ProcessClock.MillisecondsSinceStart:F0} ms"));
+    RaylibRunner.Run(host, backend, settings.Frames, settings.ScreenshotPath);
+    return recorder.WatchRequested;
+}

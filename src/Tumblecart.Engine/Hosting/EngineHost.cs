@@ -46,6 +46,7 @@ public sealed partial class EngineHost : IDisposable
         Tweens = new TweenSystem(this);
         Ui = new UiSystem(this);
         Audio = new AudioSystem(backend.Audio);
+        DeviceInput = backend.Input;
     }
 
     /// <summary>The host on the calling thread; throws when there is none.</summary>
@@ -77,6 +78,12 @@ public sealed partial class EngineHost : IDisposable
 
     /// <summary>This frame's input, read from the backend at the start of each <see cref="StepFrame"/>; pixels with origin bottom-left, Y up.</summary>
     public InputState Input { get; } = new();
+
+    /// <summary>
+    /// Where each frame's device input comes from: the backend's own source unless a recorder wraps it or a
+    /// replay stands in for it. Polled before <see cref="ScriptedInput"/>.
+    /// </summary>
+    public IInputSource DeviceInput { get; set; }
 
     /// <summary>
     /// Input a bot or a test scripts beside the backend's: applied after the backend's own each frame, so a
@@ -138,7 +145,7 @@ public sealed partial class EngineHost : IDisposable
 
         MainThread.Drain(_reportError);
         Input.BeginFrame();
-        Backend.Input.Poll(Input);
+        DeviceInput.Poll(Input);
         ScriptedInput.Poll(Input);
         if (Input.QuitRequested)
             QuitRequested = true;

@@ -31,6 +31,14 @@ public sealed class GameRandom
         _s3 = SplitMix(ref x);
     }
 
+    /// <summary>A generator at the same point of the same sequence, so the draws to come can be seen without taking them.</summary>
+    public GameRandom Clone()
+    {
+        var copy = new GameRandom(Seed);
+        (copy._s0, copy._s1, copy._s2, copy._s3) = (_s0, _s1, _s2, _s3);
+        return copy;
+    }
+
     /// <summary>Uniform in [<paramref name="min"/>, <paramref name="max"/>); returns <paramref name="min"/> when the range is empty.</summary>
     public int Range(int min, int max)
     {

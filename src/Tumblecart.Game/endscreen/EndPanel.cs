@@ -82,6 +82,14 @@ internal static class EndPanel
         cheer.RectTransform.Place(new Vector2(0.5f, 1f), new Vector2(420f, 50f), new Vector2(0f, 80f), new Vector2(0.5f, 0f));
         retryGroup.GameObject.SetActive(false);
 
+        // A recorded run can show the match just played; the game closes and the launcher plays it.
+        if (Replays.ReplayRecorder.Current is { } recorder)
+        {
+            var watch = CreateButton(card.Transform, "Watch replay", "Watch replay", new Vector2(220f, 58f), Purple, icons.Play, 0.34f);
+            RootRect(watch).Place(new Vector2(0.5f, 1f), new Vector2(220f, 58f), new Vector2(0f, 84f), new Vector2(0.5f, 0f));
+            watch.OnClick.AddListener(recorder.Watch);
+        }
+
         // After a defeat Esc goes to the menu and Enter retries; after a win both collect.
         var screen = panel.GameObject.AddComponent<UiScreen>();
         screen.Entry.OnBack(() =>

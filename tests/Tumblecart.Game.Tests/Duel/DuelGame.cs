@@ -74,12 +74,16 @@ internal sealed class DuelGame : IDisposable
     }
 
     /// <summary>A digest of the match: level, state, hits, sky, every body's pose and mass, game time, and the next random draw.</summary>
-    public string StateHash()
+    public string StateHash() => StateHashOf(Host.Engine);
+
+    /// <summary>The same digest of any host running the game (a replay's, say).</summary>
+    public static string StateHashOf(EngineHost host)
     {
+        host.MakeCurrent();
         var state = new StringBuilder();
-        var manager = Manager;
+        var manager = GameManager.Main!;
         state.Append(CultureInfo.InvariantCulture, $"{manager.Level} {manager.CurrentGameState} {manager.hitsThisSession} {manager.PlayerWonGame} {manager.saveData.hue:R}\n");
-        state.Append(CultureInfo.InvariantCulture, $"{Host.Engine.Clock.Elapsed:R} {Host.Engine.Random.Value():R}\n");
+        state.Append(CultureInfo.InvariantCulture, $"{host.Clock.Elapsed:R} {host.Random.Value():R}\n");
         var bodies = new List<Rigidbody>();
         GameObject.FindObjectsOfType(bodies);
         foreach (var body in bodies)
