@@ -18,11 +18,13 @@ internal sealed class BannerStrip
     public const string AdName = "House banner ad";
 
     private const float TurnSeconds = 2.2f;
+    private const float FadeSeconds = 0.25f;
 
     private readonly EngineHost _host;
     private readonly BannerPosition _position;
     private readonly GameObject _root;
     private readonly Canvas _canvas;
+    private readonly CanvasGroup _group;
     private readonly RectTransform _strip;
     private readonly RectTransform _ad;
     private readonly RectTransform _icon;
@@ -33,6 +35,7 @@ internal sealed class BannerStrip
     private int _height = -1;
     private int _turns;
     private int _portrait;
+    private double _shownAt = double.NaN;
 
     public BannerStrip(EngineHost host, BannerPosition position, Action click)
     {
@@ -41,6 +44,7 @@ internal sealed class BannerStrip
         _portraits = HouseAdLook.Portraits(host, 4, 1);
         _canvas = UiFactory.CreateCanvas(RootName, HouseAdNetwork.BannerSortOrder);
         _root = _canvas.GameObject;
+        _group = _root.AddComponent<CanvasGroup>();
         var bottom = position == BannerPosition.Bottom;
 
         var strip = UiFactory.CreateImage(_canvas.Transform, "Strip", Vector2.Zero, HouseAdLook.Ink.WithAlpha(0.9f));
@@ -90,6 +94,8 @@ internal sealed class BannerStrip
 
     public void Show(bool shown)
     {
+        if (shown && !IsShown)
+            _shownAt = double.NaN;
         IsShown = shown;
         if (!IsGone)
             _root.SetActive(shown);
@@ -115,6 +121,11 @@ internal sealed class BannerStrip
             var s = rect.Height / BannerSpace.StandardHeight / canvasScale;
             _ad.Transform.LocalScale = new Vector3(s, s, 1f);
         }
+
+        // It fades in where it will stay, as the menus make room for it.
+        if (double.IsNaN(_shownAt))
+            _shownAt = now;
+        _group.Alpha = Math.Clamp((float)(now - _shownAt) / FadeSeconds, 0f, 1f);
 
         var t = (float)now;
         var turns = (int)MathF.Floor((t / TurnSeconds) + 0.5f);

@@ -21,8 +21,11 @@ internal sealed class FullWindowAd
 
     private const float TurnSeconds = 1.4f;
     private const float PopSeconds = 0.3f;
+    private const float FadeSeconds = 0.2f;
 
     private readonly GameObject _root;
+    private readonly CanvasGroup _group;
+    private readonly GameObject _cardObject;
     private readonly Image _backdrop;
     private readonly RectTransform _card;
     private readonly RectTransform _character;
@@ -43,6 +46,7 @@ internal sealed class FullWindowAd
     private int _portrait;
     private int _turns;
     private int _shownSecond = -1;
+    private double _closedAt = double.NaN;
 
     public FullWindowAd(EngineHost host, Kind kind, string placement, double openedAt, HouseAdSettings settings, int run, Action close, Action click)
     {
@@ -57,18 +61,21 @@ internal sealed class FullWindowAd
 
         var canvas = UiFactory.CreateCanvas(RootName, HouseAdNetwork.FullWindowSortOrder);
         _root = canvas.GameObject;
+        _group = _root.AddComponent<CanvasGroup>();
         var root = canvas.Transform;
         _backdrop = UiFactory.CreateImage(root, "Backdrop", Vector2.Zero, HouseAdLook.Backdrop);
         _backdrop.RectTransform.Stretch();
         for (var i = 0; i < _bubbles.Length; i++)
         {
-            var size = 90f + (i * 37f % 130f);
-            _bubbles[i] = HouseAdLook.Decor(root, "Bubble", new Vector2(size, size), Color.White.WithAlpha(0.05f), size * 0.5f);
+            var size = 26f + (i * 17f % 40f);
+            var colour = HouseAdLook.Confetti[i % HouseAdLook.Confetti.Length].WithAlpha(0.35f);
+            _bubbles[i] = HouseAdLook.Decor(root, "Confetti", new Vector2(size, size), colour, size * 0.5f);
         }
 
         var card = UiFactory.CreatePanel(root, CardName, new Vector2(820f, 560f), HouseAdLook.Card, 32f);
         card.SetShadow(new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, -10f), 24f);
         _card = card.RectTransform;
+        _cardObject = card.GameObject;
         var cardButton = card.GameObject.AddComponent<Button>();
         cardButton.TargetGraphic = card;
         cardButton.PressedScale = 1f;
@@ -201,6 +208,26 @@ internal sealed class FullWindowAd
     public void ClickedNote() => _note.Value = "You are already playing it!";
 
     public void Destroy() => GameObject.Destroy(_root);
+
+    /// <summary>Starts fading it out: from now on it takes no press, and nothing finds it by its names.</summary>
+    public void BeginClosing(double now)
+    {
+        _closedAt = now;
+        _group.BlocksRaycasts = false;
+        _closeButton.Name = CloseButtonName + " (closed)";
+        _cardObject.Name = CardName + " (closed)";
+        _root.Name = RootName + " (closed)";
+    }
+
+    /// <summary>Fades a closing ad to <paramref name="now"/>; true once it has faded out.</summary>
+    public bool FadeOut(double now)
+    {
+        var t = Math.Clamp((float)(now - _closedAt) / FadeSeconds, 0f, 1f);
+        _group.Alpha = 1f - Easing.Evaluate(Ease.InQuad, t);
+        var scale = 1f - (0.06f * t);
+        _card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return t >= 1f;
+    }
 
     /// <summary>Moves everything to where it is <paramref name="now"/> seconds into the network's clock.</summary>
     public void Animate(double now)

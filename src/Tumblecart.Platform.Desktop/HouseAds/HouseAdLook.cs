@@ -19,6 +19,8 @@ internal static class HouseAdLook
     public static readonly Color SkyTop = new(0.42f, 0.74f, 1f);
     public static readonly Color Backdrop = new(0.08f, 0.07f, 0.16f, 0.94f);
 
+    public static readonly Color[] Confetti = [Gold, Green, new(0.3f, 0.58f, 1f), new(0.94f, 0.32f, 0.38f), new(0.6f, 0.42f, 0.95f)];
+
     /// <summary>What the promotions say; each is true of the game.</summary>
     public static readonly string[] Lines =
     [

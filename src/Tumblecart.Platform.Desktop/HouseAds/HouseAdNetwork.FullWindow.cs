@@ -8,6 +8,7 @@ namespace Tumblecart.Platform.Desktop.HouseAds;
 // it closes a video only once it has played to its end, and an interstitial only once its close button shows.
 public sealed partial class HouseAdNetwork
 {
+    private readonly List<FullWindowAd> _closing = [];
     private FullWindowAd? _fullWindow;
     private UiStackEntry? _keys;
     private int _shows;
@@ -24,7 +25,10 @@ public sealed partial class HouseAdNetwork
         if (_fullWindow is not { Closable: true } ad)
             return false;
         _fullWindow = null;
-        ad.Destroy();
+        Sync();
+        ad.BeginClosing(_now);
+        _closing.Add(ad);
+        QueueTick();
         ReleaseInput();
         if (ad.AdKind == FullWindowAd.Kind.Video)
             VideoClosed(ad);
@@ -51,6 +55,16 @@ public sealed partial class HouseAdNetwork
 
     private void TickFullWindow()
     {
+        for (var i = _closing.Count - 1; i >= 0; i--)
+        {
+            var closing = _closing[i];
+            if (closing.IsGone || closing.FadeOut(_now))
+            {
+                closing.Destroy();
+                _closing.RemoveAt(i);
+            }
+        }
+
         if (_fullWindow is not { } ad)
             return;
         if (ad.IsGone)

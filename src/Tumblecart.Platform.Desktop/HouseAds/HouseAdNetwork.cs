@@ -120,6 +120,8 @@ public sealed partial class HouseAdNetwork : IAdMediationSdk
             lacks.Add("no consent answer");
         if (Age < 0)
             lacks.Add("no age");
+        if (string.IsNullOrWhiteSpace(Settings.DefaultRewardedPlacement))
+            lacks.Add("no default rewarded placement");
         if (Settings.FillRate <= 0f)
             lacks.Add("fill rate 0: no ad will ever fill");
         if (Settings.FailLoads != HouseAdKinds.None)
@@ -214,7 +216,7 @@ public sealed partial class HouseAdNetwork : IAdMediationSdk
         TickBanner();
         TickFullWindow();
         if (!double.IsNaN(_rewardedLoadAt) || !double.IsNaN(_interstitialLoadAt) || !double.IsNaN(_bannerLoadAt)
-            || _fullWindow is not null || _strip is not null)
+            || _fullWindow is not null || _closing.Count > 0 || _strip is not null)
             QueueTick();
     }
 
