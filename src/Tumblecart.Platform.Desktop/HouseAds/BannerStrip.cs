@@ -17,7 +17,7 @@ internal sealed class BannerStrip
     public const string RootName = "House banner";
     public const string AdName = "House banner ad";
 
-    private const float TurnSeconds = 2.2f;
+    private const float TurnSeconds = 3f;
     private const float FadeSeconds = 0.25f;
 
     private readonly EngineHost _host;
@@ -34,7 +34,6 @@ internal sealed class BannerStrip
     private int _width = -1;
     private int _height = -1;
     private int _turns;
-    private int _portrait;
     private double _shownAt = double.NaN;
 
     public BannerStrip(EngineHost host, BannerPosition position, Action click)
@@ -128,15 +127,14 @@ internal sealed class BannerStrip
         _group.Alpha = Math.Clamp((float)(now - _shownAt) / FadeSeconds, 0f, 1f);
 
         var t = (float)now;
-        var turns = (int)MathF.Floor((t / TurnSeconds) + 0.5f);
+        var face = HouseAdLook.Spindle(t, TurnSeconds, out var turns);
         if (turns != _turns && _portraits.Length > 0)
         {
             _turns = turns;
-            _portrait = (_portrait + 1) % _portraits.Length;
-            _iconImage.Texture = _portraits[_portrait];
+            _iconImage.Texture = _portraits[(int)((uint)turns % (uint)_portraits.Length)];
         }
 
-        _icon.Transform.LocalScale = new Vector3(MathF.Max(0.04f, MathF.Abs(MathF.Cos(t / TurnSeconds * MathF.PI))), 1f, 1f);
+        _icon.Transform.LocalScale = new Vector3(MathF.Max(0.04f, face), 1f, 1f);
         var pulse = 1f + (0.05f * MathF.Sin(t * 4f));
         _play.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
     }

@@ -19,7 +19,7 @@ internal sealed class FullWindowAd
     public const string CloseButtonName = "House ad close";
     public const string CardName = "House ad card";
 
-    private const float TurnSeconds = 1.4f;
+    private const float TurnSeconds = 1.8f;
     private const float PopSeconds = 0.3f;
     private const float FadeSeconds = 0.2f;
 
@@ -37,13 +37,13 @@ internal sealed class FullWindowAd
     private readonly Texture2D[] _portraits;
     private readonly GameObject _closeButton;
     private readonly Image? _closeRing;
+    private readonly GameObject? _closeDial;
     private readonly Text? _closeCount;
     private readonly Image? _progress;
     private readonly Text _status;
     private readonly Text _note;
     private readonly string[] _countdown;
     private readonly float _length;
-    private int _portrait;
     private int _turns;
     private int _shownSecond = -1;
     private double _closedAt = double.NaN;
@@ -151,11 +151,14 @@ internal sealed class FullWindowAd
         _closeButton = closeFace.GameObject;
         if (kind == Kind.Interstitial && _length > 0f)
         {
+            var dial = HouseAdLook.Decor(card.Transform, "Close dial", new Vector2(60f, 60f), Color.White.WithAlpha(0.85f), 30f);
+            dial.RectTransform.Place(new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-36f, -36f), new Vector2(1f, 1f));
+            _closeDial = dial.GameObject;
             _closeRing = HouseAdLook.Decor(card.Transform, "Close countdown", new Vector2(60f, 60f), HouseAdLook.Gold, 30f);
             _closeRing.RectTransform.Place(new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-36f, -36f), new Vector2(1f, 1f));
             _closeRing.FillMethod = FillMethod.Radial;
             _closeRing.RingThickness = 6f;
-            _closeCount = HouseAdLook.Label(_closeRing.Transform, "Seconds", "", 26f, HouseAdLook.Ink, bold: true);
+            _closeCount = HouseAdLook.Label(_closeRing.Transform, "Seconds", "", 28f, HouseAdLook.Ink, bold: true);
             _closeButton.SetActive(false);
         }
         else
@@ -203,6 +206,7 @@ internal sealed class FullWindowAd
         _closeButton.SetActive(true);
         _closeButton.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         _closeRing?.GameObject.SetActive(false);
+        _closeDial?.SetActive(false);
     }
 
     public void ClickedNote() => _note.Value = "You are already playing it!";
@@ -238,16 +242,14 @@ internal sealed class FullWindowAd
         var cardScale = 0.82f + (0.18f * Easing.Evaluate(Ease.OutBack, pop));
         _card.Transform.LocalScale = new Vector3(cardScale, cardScale, 1f);
 
-        // The portrait turns like a card on a spindle; each time it stands edge on, the next skin faces out.
-        var turns = (int)MathF.Floor((t / TurnSeconds) + 0.5f);
+        // The portrait turns like a card on a spindle; each time it has passed edge-on, the next skin faces out.
+        var face = HouseAdLook.Spindle(t, TurnSeconds, out var turns);
         if (turns != _turns && _portraits.Length > 0)
         {
             _turns = turns;
-            _portrait = (_portrait + 1) % _portraits.Length;
-            _characterImage.Texture = _portraits[_portrait];
+            _characterImage.Texture = _portraits[(int)((uint)turns % (uint)_portraits.Length)];
         }
 
-        var face = MathF.Abs(MathF.Cos(t / TurnSeconds * MathF.PI));
         var bob = MathF.Sin(t * 3.1f) * 8f;
         _character.Transform.LocalScale = new Vector3(MathF.Max(face, 0.04f), 1f, 1f);
         _character.Transform.LocalPosition = new Vector3(0f, bob, 0f);

@@ -46,6 +46,22 @@ internal static class HouseAdLook
         return pictures;
     }
 
+    /// <summary>
+    /// A skin shown on a spindle: it faces out for most of each <paramref name="period"/>, then turns half a
+    /// turn, and the next skin faces out once the turn has passed edge-on. Returns how much of its face shows
+    /// (1 facing, 0 edge-on) and which skin, counting from 0, faces out <paramref name="t"/> seconds in.
+    /// </summary>
+    public static float Spindle(float t, float period, out int skin)
+    {
+        const float turning = 0.35f;
+        var turns = MathF.Floor(t / period);
+        var f = (t / period) - turns;
+        var u = Math.Clamp((f - (1f - turning)) / turning, 0f, 1f);
+        var eased = u * u * (3f - (2f * u));
+        skin = (int)turns + (eased > 0.5f ? 1 : 0);
+        return MathF.Abs(MathF.Cos(eased * MathF.PI));
+    }
+
     public static Text Label(Transform parent, string name, string value, float size, Color color, bool bold)
     {
         var text = UiFactory.CreateText(parent, name, value, size);
