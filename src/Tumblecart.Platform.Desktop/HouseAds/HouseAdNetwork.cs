@@ -52,6 +52,8 @@ public sealed partial class HouseAdNetwork : IAdMediationSdk
         _tick = Tick;
         _seen = host.Clock.UnscaledElapsed;
         Space = BannerSpace.For(host);
+        // The engine's pause signal (a minimised window) stops the clock too, whoever else passes it on.
+        host.PauseChanged += OnApplicationPause;
     }
 
     public HouseAdSettings Settings { get; }
