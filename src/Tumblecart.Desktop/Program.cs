@@ -8,11 +8,11 @@ using Tumblecart.Engine.Raylib.UI;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Content;
 using Tumblecart.Game.Core;
-using Tumblecart.Platform.Desktop.HouseAds;
 using Tumblecart.Game.Platform;
 using Tumblecart.Game.Scenes;
 using Tumblecart.Game.Services;
 using Tumblecart.Platform.Desktop;
+using Tumblecart.Platform.Desktop.HouseAds;
 
 const int UsageError = 2;
 const int NoDisplay = 3;
