@@ -1,5 +1,4 @@
 using Tumblecart.Engine.Input;
-using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.UI;
 
 namespace Tumblecart.Platform.Desktop.HouseAds;
