@@ -89,8 +89,13 @@ public sealed partial class HouseAdNetwork
         }
 
         // The keys are the ad's while it shows, so the game never sees them: last frame's Esc is read here.
-        if (_host.Input.IsKeyPressed(Key.Escape) && Escape())
-            return;
+        if (_host.Input.IsKeyPressed(Key.Escape))
+        {
+            Escape();
+            if (_fullWindow != ad)
+                return;
+        }
+
         ad.Animate(_now);
     }
 
