@@ -117,8 +117,8 @@ internal sealed class BannerStrip
             var canvasScale = _canvas.ScaleFor(width, height);
             var rect = BannerSpace.AdRectFor(width, height, _position);
             _strip.SizeDelta = new Vector2(0f, rect.Height / canvasScale);
-            var s = rect.Height / BannerSpace.StandardHeight / canvasScale;
-            _ad.Transform.LocalScale = new Vector3(s, s, 1f);
+            // Each side scaled to its own rounded pixels, so the drawn banner is exactly the published one.
+            _ad.Transform.LocalScale = new Vector3(rect.Width / BannerSpace.StandardWidth / canvasScale, rect.Height / BannerSpace.StandardHeight / canvasScale, 1f);
         }
 
         // It fades in where it will stay, as the menus make room for it.

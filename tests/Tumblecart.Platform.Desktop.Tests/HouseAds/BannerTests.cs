@@ -64,6 +64,28 @@ public sealed class BannerTests
         Assert.Equal(1, rig.Ads.Clicks);
     }
 
+    [Fact]
+    public void The_shown_banner_follows_the_window_when_it_is_resized()
+    {
+        using var rig = new AdRig();
+        rig.Ads.LoadBanner(BannerPosition.Bottom, "MenuBanner");
+        rig.RunUntilHeard("banner loaded", 3);
+        rig.Ads.DisplayBanner();
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(1280, 720), (1920, 1080), (800, 600)])
+        {
+            rig.Host.Backend.ScreenWidth = width;
+            rig.Host.Backend.ScreenHeight = height;
+            rig.Run(2);
+            rig.Host.Engine.Ui.LayoutNow();
+            var drawn = rig.Host.Engine.Scenes.Find(HouseAdNetwork.BannerName)!.GetComponent<Tumblecart.Engine.UI.RectTransform>()!.Rect;
+            var wanted = BannerSpace.AdRectFor(width, height, BannerPosition.Bottom);
+            Assert.Equal(wanted.Width, drawn.Width, 0.6f);
+            Assert.Equal(wanted.Height, drawn.Height, 0.6f);
+            Assert.Equal(wanted.X, drawn.X, 0.6f);
+            Assert.Equal(0f, drawn.Y, 0.6f);
+        }
+    }
+
     [Theory]
     [InlineData("", 520)]
     [InlineData(" ", 520)]
