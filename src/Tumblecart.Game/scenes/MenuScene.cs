@@ -60,6 +60,7 @@ public static class MenuScene
         var purchases = canvas.GameObject.AddComponent<Storefront.PurchaseRouter>();
         purchases.store = store.Store;
         purchases.restore = canvas.GameObject.AddComponent<Storefront.IAPRestore>();
+        manager.removeAdsButtons = RemoveAdsWiring.Build(canvas.GameObject, main.RemoveAds, purchases);
         main.Settings.OnClick.AddListener(settings.Window.Open);
         main.Quit.OnClick.AddListener(quit.Open);
         main.Screen.Entry.OnBack(quit.Open);
