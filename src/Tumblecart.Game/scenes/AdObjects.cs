@@ -30,9 +30,6 @@ public static class AdObjects
         banner.placementKey = BannerPlacementKey;
         banner.defaultPlacementName = DefaultBanner;
         banner.position = BannerPosition.Bottom;
-
-        // A level start is marked once the match is under way.
-        root.AddComponent<BeginInterstitial>();
         return handler;
     }
 }

@@ -61,6 +61,8 @@ public static class MenuScene
         purchases.store = store.Store;
         purchases.restore = canvas.GameObject.AddComponent<Storefront.IAPRestore>();
         manager.removeAdsButtons = RemoveAdsWiring.Build(canvas.GameObject, main.RemoveAds, purchases);
+        // A level's start is marked once its match is under way.
+        canvas.GameObject.AddComponent<Ads.BeginInterstitial>();
         main.Settings.OnClick.AddListener(settings.Window.Open);
         main.Quit.OnClick.AddListener(quit.Open);
         main.Screen.Entry.OnBack(quit.Open);

@@ -79,10 +79,10 @@ public sealed partial class MenuManager
             TryShowInterstitial();
     }
 
-    /// <summary>The defeat screen's retry: back through the menu and straight into the same level.</summary>
+    /// <summary>The defeat screen's retry: back through the menu and straight into the same level, with no interstitial over the match it starts.</summary>
     public void OnRetry()
     {
-        OnQuit(true);
+        OnQuit(false);
         OnPlay();
     }
 
