@@ -65,4 +65,24 @@ public sealed class InterstitialFlowTests
         Assert.Contains("AM.Int not ready", game.LogLines);
         Assert.DoesNotContain(ads.Calls, c => c.StartsWith("showInterstitial", StringComparison.Ordinal));
     }
+
+    [Theory]
+    [InlineData("Retry button", false)]
+    [InlineData("Menu button", true)]
+    public void A_lost_bonus_level_shows_one_on_the_way_to_the_menu_but_not_over_the_retried_match(string button, bool shown)
+    {
+        var ads = new ScriptedAds();
+        using var game = AdsKit.Start(ads);
+        ads.RaiseInterstitialAdReady();
+        game.Manager.saveData.level = 15;
+        // A bonus round has no opponent: falling off is the way to lose it.
+        game.Click(game.Keys.playButton!);
+        game.Game.Host.RunUntil(() => game.Manager.CurrentGameState == Core.GameState.Playing, 4 * 60, "the round to start");
+        game.Game.PushOff(game.Manager.LocalPlayer!);
+        game.Game.RunUntilOver(10f);
+        game.WaitForEndButtons();
+        game.Click(Progression.UiFind.Button(game.Menus.endMenu!, button));
+        game.Game.Host.RunFrames(2);
+        Assert.Equal(shown ? 1 : 0, ads.Calls.Count(c => c.StartsWith("showInterstitial", StringComparison.Ordinal)));
+    }
 }

@@ -106,6 +106,23 @@ public sealed class RemoveAdsTests
     }
 
     [Fact]
+    public void The_item_s_use_unuse_and_preview_reach_the_event_files_with_its_parameters()
+    {
+        using var game = AdsKit.Start(new ScriptedAds());
+        var item = Engine.Objects.GameObject.FindObjectOfType<NoAds>()!;
+        item.OnPreview();
+        item.Use();
+        item.OnUnuse();
+        foreach (var events in new[] { EventFiles.Attribution(game.Game.Folder), EventFiles.Social(game.Game.Folder) })
+        {
+            var items = events.Where(e => e.GetProperty("event").GetString()!.StartsWith("ON_ITEM_", StringComparison.Ordinal)).ToList();
+            Assert.Equal(["ON_ITEM_PREVIEW", "ON_ITEM_USE", "ON_ITEM_UNUSE"], items.Select(e => e.GetProperty("event").GetString()));
+            Assert.All(items, e => Assert.Equal("NoAds", e.Params().GetProperty("ITEM_NAME").GetString()));
+            Assert.All(items, e => Assert.True(e.Params().TryGetProperty("ITEM_OWNED", out _)));
+        }
+    }
+
+    [Fact]
     public void A_restored_remove_ads_ends_banners_and_interstitials_too()
     {
         var receipts = """{"receipts":[{"productId":"tc_noads","transactionId":"t1","granted":true}]}""";
