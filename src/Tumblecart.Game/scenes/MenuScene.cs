@@ -34,7 +34,8 @@ public static class MenuScene
             host.Resources.RegisterTemplate(EffectTemplates.UpgradeSparkleName, EffectTemplates.BuildUpgradeSparkle);
 
         var canvas = UiFactory.CreateCanvas("Menus", sortOrder: 20);
-        var root = canvas.Transform;
+        // Every screen lies in the room the ad banner leaves; the pause overlay below covers the whole window.
+        var root = BannerRoom.Add(canvas).Transform;
         // The coin animator sits among the manager's children, where the manager finds it when it wakes.
         var claim = new GameObject("Coin claim", root).AddComponent<ClaimCurrencyController>();
         var manager = canvas.GameObject.AddComponent<MenuManager>();
