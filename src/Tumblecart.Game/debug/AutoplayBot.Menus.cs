@@ -18,6 +18,7 @@ public sealed partial class AutoplayBot
     private readonly List<UpgradeButton> _upgrades = [];
     private Button? _pressing;
     private int _pressPhase;
+    private int _holdFrames = 1;
 
     /// <summary>The main menu: now and then an affordable upgrade, else Play.</summary>
     private void PressMenuButton(GameManager main, float now)
@@ -77,12 +78,13 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Starts a click on <paramref name="button"/>: pressed in the next frame, released in the one after.</summary>
-    private void Press(Button? button)
+    private void Press(Button? button, int holdFrames = 1)
     {
         if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable())
             return;
         _pressing = button;
         _pressPhase = 0;
+        _holdFrames = holdFrames;
         ContinuePress();
     }
 
@@ -93,18 +95,23 @@ public sealed partial class AutoplayBot
             return false;
         var at = button.RectTransform.HitRect.Center;
         var input = Engine.Hosting.EngineHost.Current.ScriptedInput;
-        switch (_pressPhase++)
+        var phase = _pressPhase++;
+        if (phase == 0)
         {
-            case 0:
-                input.PointerDown(at);
-                return true;
-            case 1:
-                input.PointerUp(at);
-                return true;
-            default:
-                _pressing = null;
-                return false;
+            input.PointerDown(at);
+            return true;
         }
+
+        if (phase < _holdFrames)
+            return true;
+        if (phase == _holdFrames)
+        {
+            input.PointerUp(at);
+            return true;
+        }
+
+        _pressing = null;
+        return false;
     }
 
     
