@@ -45,10 +45,11 @@ public sealed partial class AutoplayBot
 
         if (_closableSince < 0f)
             _closableSince = now;
-        if (now - _closableSince >= AdClosePause && close!.GetComponent<Button>() is { } button)
+        if (now - _closableSince >= AdClosePause)
         {
-            // Held two frames, as a hand does, so the window sees the press.
-            Press(button, holdFrames: 2);
+            // Esc, as a player may press it: the ad closes to it once its close button would.
+            host.ScriptedInput.PressKey(Engine.Input.Key.Escape);
+            Engine.Logging.Log.Info("Autoplay: closes the full-window ad");
             _closableSince = -1f;
         }
 

@@ -42,4 +42,27 @@ public sealed class AutoplayAdsTests
         game.Host.RunUntil(() => ads.ShowCount > 0 || MenuManager.Main!.ActiveMenu == MenuType.Main, 10 * 60, "the bot to leave the end screen");
         Assert.Equal(videos, ads.ShowCount);
     }
+
+    [Fact]
+    public void The_bot_watches_a_house_video_to_its_end_closes_it_and_is_paid_five_times()
+    {
+        Tumblecart.Platform.Desktop.HouseAds.HouseAdNetwork? network = null;
+        using var game = new DuelGame(seed: 4, options: new GameOptions { Autoplay = true }, services: (host, registered) => registered with
+        {
+            Ads = h => network = new Tumblecart.Platform.Desktop.HouseAds.HouseAdNetwork(h, Tumblecart.Platform.Desktop.HouseAds.HouseAdSettings.Immediate with { VideoSeconds = 2f }),
+            CloudSettings = ServedConfig.Serve(host, AdsKit.Switches()),
+        });
+        game.Manager.saveData.level = 6;
+        game.Host.RunUntil(() => game.Manager.CurrentGameState == GameState.Playing, 10 * 60, "the bot to start a match");
+        game.DisarmEnemy();
+        game.PushOff(game.Manager.EnemyPlayer!);
+        game.RunUntilOver(15f);
+        game.Host.RunUntil(() => network!.IsShowingFullWindowAd, 10 * 60, "the bot to take the video");
+        // Not closed before its end: the bar fills first.
+        game.Host.RunSeconds(1.5f);
+        Assert.True(network!.IsShowingFullWindowAd);
+        game.Host.RunUntil(() => !network.IsShowingFullWindowAd, 5 * 60, "the bot to close the finished video");
+        game.Host.RunSeconds(3f);
+        Assert.Equal(125, game.Manager.Coins);
+    }
 }
