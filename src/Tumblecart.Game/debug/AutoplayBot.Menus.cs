@@ -18,7 +18,6 @@ public sealed partial class AutoplayBot
     private readonly List<UpgradeButton> _upgrades = [];
     private Button? _pressing;
     private int _pressPhase;
-    private int _holdFrames = 1;
 
     /// <summary>The main menu: now and then an affordable upgrade, else Play.</summary>
     private void PressMenuButton(GameManager main, float now)
@@ -78,13 +77,12 @@ public sealed partial class AutoplayBot
     }
 
     /// <summary>Starts a click on <paramref name="button"/>: pressed in the next frame, released in the one after.</summary>
-    private void Press(Button? button, int holdFrames = 1)
+    private void Press(Button? button)
     {
         if (button is null || !button.IsActiveAndEnabled || !button.IsInteractable())
             return;
         _pressing = button;
         _pressPhase = 0;
-        _holdFrames = holdFrames;
         ContinuePress();
     }
 
@@ -95,23 +93,18 @@ public sealed partial class AutoplayBot
             return false;
         var at = button.RectTransform.HitRect.Center;
         var input = Engine.Hosting.EngineHost.Current.ScriptedInput;
-        var phase = _pressPhase++;
-        if (phase == 0)
+        switch (_pressPhase++)
         {
-            input.PointerDown(at);
-            return true;
+            case 0:
+                input.PointerDown(at);
+                return true;
+            case 1:
+                input.PointerUp(at);
+                return true;
+            default:
+                _pressing = null;
+                return false;
         }
-
-        if (phase < _holdFrames)
-            return true;
-        if (phase == _holdFrames)
-        {
-            input.PointerUp(at);
-            return true;
-        }
-
-        _pressing = null;
-        return false;
     }
 
     
