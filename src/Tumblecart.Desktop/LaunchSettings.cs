@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tumblecart.Engine.Raylib;
 using Tumblecart.Game.Core;
+using Tumblecart.Platform.Desktop.HouseAds;
 
 namespace Tumblecart.Desktop;
 
@@ -72,6 +73,18 @@ public sealed record LaunchSettings
 
     /// <summary>Seconds an in-app purchase waits between its confirmation and its answer.</summary>
     public float IapDelay { get; init; }
+
+    /// <summary>The share of house-ad loads that fill, 0 to 1.</summary>
+    public float AdsFill { get; init; } = 1f;
+
+    /// <summary>The house-ad kinds whose every load fails.</summary>
+    public HouseAdKinds AdsFail { get; init; }
+
+    /// <summary>Seconds a house-ad load takes; null keeps the network's default.</summary>
+    public float? AdsDelay { get; init; }
+
+    /// <summary>Seconds a house video plays; null keeps the network's default.</summary>
+    public float? AdsVideo { get; init; }
 
     /// <summary>Info lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; init; }
@@ -145,13 +158,19 @@ public sealed record LaunchSettings
           --social-init S     with --dev: seconds the social SDK takes to start; -1 never
           --iap-fail on|off   every confirmed in-app purchase fails as a declined payment
           --iap-delay S       seconds an in-app purchase takes to answer (0 to 30, default: 0)
+          --ads-fill R        the share of house-ad loads that fill, 0 to 1 (default: 1)
+          --ads-fail KINDS    the house ads that always fail to load: rewarded, interstitial,
+                              banner (comma-separated), all or none (default: none)
+          --ads-delay S       seconds a house ad takes to load (0 to 30, default: 1.5)
+          --ads-video S       seconds a house video plays (1 to 120, default: 6)
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
         TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_KEEP_BACKDROP, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
         TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
-        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, and
+        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_ADS_FILL, TUMBLECART_ADS_FAIL,
+        TUMBLECART_ADS_DELAY, TUMBLECART_ADS_VIDEO, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_AUTOPLAY_REMOVE_ADS=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
         TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
@@ -170,7 +189,7 @@ public sealed record LaunchSettings
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
             "fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose",
             "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init",
-            "iap-fail", "iap-delay"];
+            "iap-fail", "iap-delay", "ads-fill", "ads-fail", "ads-delay", "ads-video"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -336,6 +355,25 @@ public sealed record LaunchSettings
         return settings;
     }
 
+    private static bool TryParseAdKinds(string value, out HouseAdKinds kinds)
+    {
+        kinds = HouseAdKinds.None;
+        foreach (var part in value.Split(','))
+        {
+            switch (part.Trim())
+            {
+                case "rewarded": kinds |= HouseAdKinds.Rewarded; break;
+                case "interstitial": kinds |= HouseAdKinds.Interstitial; break;
+                case "banner": kinds |= HouseAdKinds.Banner; break;
+                case "all": kinds |= HouseAdKinds.All; break;
+                case "none" when value.Trim() == "none": break;
+                default: return false;
+            }
+        }
+
+        return true;
+    }
+
     private static void SetFlag(HashSet<string> flags, string name, bool on)
     {
         if (on)
@@ -346,7 +384,8 @@ public sealed record LaunchSettings
 
     private static readonly string[] ValueOptions =
         ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
-            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay"];
+            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay",
+            "ads-fill", "ads-fail", "ads-delay", "ads-video"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -394,6 +433,14 @@ public sealed record LaunchSettings
                 return s with { IapFail = fail };
             case "iap-delay" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) && delay is >= 0f and <= 30f:
                 return s with { IapDelay = delay };
+            case "ads-fill" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var fill) && fill is >= 0f and <= 1f:
+                return s with { AdsFill = fill };
+            case "ads-fail" when TryParseAdKinds(value, out var kinds):
+                return s with { AdsFail = kinds };
+            case "ads-delay" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var load) && load is >= 0f and <= 30f:
+                return s with { AdsDelay = load };
+            case "ads-video" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var video) && video is >= 1f and <= 120f:
+                return s with { AdsVideo = video };
             default:
                 value = Shown(value);
                 error = name switch
@@ -404,6 +451,10 @@ public sealed record LaunchSettings
                     "screenshot" => $"--screenshot needs the path of a .png file, not '{value}'.",
                     "vsync" or "msaa" or "keep-backdrop" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
                     "iap-delay" => $"--iap-delay needs seconds from 0 to 30, not '{value}'.",
+                    "ads-fill" => $"--ads-fill needs a share from 0 to 1, not '{value}'.",
+                    "ads-fail" => $"--ads-fail needs rewarded, interstitial, banner (comma-separated), all or none, not '{value}'.",
+                    "ads-delay" => $"--ads-delay needs seconds from 0 to 30, not '{value}'.",
+                    "ads-video" => $"--ads-video needs seconds from 1 to 120, not '{value}'.",
                     "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
                     "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",

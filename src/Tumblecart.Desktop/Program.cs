@@ -12,6 +12,7 @@ using Tumblecart.Game.Platform;
 using Tumblecart.Game.Scenes;
 using Tumblecart.Game.Services;
 using Tumblecart.Platform.Desktop;
+using Tumblecart.Platform.Desktop.HouseAds;
 
 const int UsageError = 2;
 const int NoDisplay = 3;
@@ -243,6 +244,13 @@ GameServices.Register(host, DesktopServices.Create() with
     },
     Region = _ => new DesktopDeviceRegion { Override = settings.Region },
     IapOptions = new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay },
+    Ads = h => new HouseAdNetwork(h, HouseAdSettings.Default with
+    {
+        FillRate = settings.AdsFill,
+        FailLoads = settings.AdsFail,
+        LoadSeconds = settings.AdsDelay ?? HouseAdSettings.Default.LoadSeconds,
+        VideoSeconds = settings.AdsVideo ?? HouseAdSettings.Default.VideoSeconds,
+    }),
 });
 // The schedule is read before the scene, so what fell due while the game was closed is logged first.
 _ = LocalNotifications.Current;

@@ -17,12 +17,14 @@ internal sealed class BannerStrip
     public const string RootName = "House banner";
     public const string AdName = "House banner ad";
 
-    private const float TurnSeconds = 2.2f;
+    private const float TurnSeconds = 3f;
+    private const float FadeSeconds = 0.25f;
 
     private readonly EngineHost _host;
     private readonly BannerPosition _position;
     private readonly GameObject _root;
     private readonly Canvas _canvas;
+    private readonly CanvasGroup _group;
     private readonly RectTransform _strip;
     private readonly RectTransform _ad;
     private readonly RectTransform _icon;
@@ -32,7 +34,7 @@ internal sealed class BannerStrip
     private int _width = -1;
     private int _height = -1;
     private int _turns;
-    private int _portrait;
+    private double _shownAt = double.NaN;
 
     public BannerStrip(EngineHost host, BannerPosition position, Action click)
     {
@@ -41,6 +43,7 @@ internal sealed class BannerStrip
         _portraits = HouseAdLook.Portraits(host, 4, 1);
         _canvas = UiFactory.CreateCanvas(RootName, HouseAdNetwork.BannerSortOrder);
         _root = _canvas.GameObject;
+        _group = _root.AddComponent<CanvasGroup>();
         var bottom = position == BannerPosition.Bottom;
 
         var strip = UiFactory.CreateImage(_canvas.Transform, "Strip", Vector2.Zero, HouseAdLook.Ink.WithAlpha(0.9f));
@@ -90,6 +93,8 @@ internal sealed class BannerStrip
 
     public void Show(bool shown)
     {
+        if (shown && !IsShown)
+            _shownAt = double.NaN;
         IsShown = shown;
         if (!IsGone)
             _root.SetActive(shown);
@@ -116,16 +121,20 @@ internal sealed class BannerStrip
             _ad.Transform.LocalScale = new Vector3(s, s, 1f);
         }
 
+        // It fades in where it will stay, as the menus make room for it.
+        if (double.IsNaN(_shownAt))
+            _shownAt = now;
+        _group.Alpha = Math.Clamp((float)(now - _shownAt) / FadeSeconds, 0f, 1f);
+
         var t = (float)now;
-        var turns = (int)MathF.Floor((t / TurnSeconds) + 0.5f);
+        var face = HouseAdLook.Spindle(t, TurnSeconds, out var turns);
         if (turns != _turns && _portraits.Length > 0)
         {
             _turns = turns;
-            _portrait = (_portrait + 1) % _portraits.Length;
-            _iconImage.Texture = _portraits[_portrait];
+            _iconImage.Texture = _portraits[(int)((uint)turns % (uint)_portraits.Length)];
         }
 
-        _icon.Transform.LocalScale = new Vector3(MathF.Max(0.04f, MathF.Abs(MathF.Cos(t / TurnSeconds * MathF.PI))), 1f, 1f);
+        _icon.Transform.LocalScale = new Vector3(MathF.Max(0.04f, face), 1f, 1f);
         var pulse = 1f + (0.05f * MathF.Sin(t * 4f));
         _play.Transform.LocalScale = new Vector3(pulse, pulse, 1f);
     }

@@ -19,10 +19,13 @@ internal sealed class FullWindowAd
     public const string CloseButtonName = "House ad close";
     public const string CardName = "House ad card";
 
-    private const float TurnSeconds = 1.4f;
+    private const float TurnSeconds = 1.8f;
     private const float PopSeconds = 0.3f;
+    private const float FadeSeconds = 0.2f;
 
     private readonly GameObject _root;
+    private readonly CanvasGroup _group;
+    private readonly GameObject _cardObject;
     private readonly Image _backdrop;
     private readonly RectTransform _card;
     private readonly RectTransform _character;
@@ -34,15 +37,16 @@ internal sealed class FullWindowAd
     private readonly Texture2D[] _portraits;
     private readonly GameObject _closeButton;
     private readonly Image? _closeRing;
+    private readonly GameObject? _closeDial;
     private readonly Text? _closeCount;
     private readonly Image? _progress;
     private readonly Text _status;
     private readonly Text _note;
     private readonly string[] _countdown;
     private readonly float _length;
-    private int _portrait;
     private int _turns;
     private int _shownSecond = -1;
+    private double _closedAt = double.NaN;
 
     public FullWindowAd(EngineHost host, Kind kind, string placement, double openedAt, HouseAdSettings settings, int run, Action close, Action click)
     {
@@ -57,18 +61,21 @@ internal sealed class FullWindowAd
 
         var canvas = UiFactory.CreateCanvas(RootName, HouseAdNetwork.FullWindowSortOrder);
         _root = canvas.GameObject;
+        _group = _root.AddComponent<CanvasGroup>();
         var root = canvas.Transform;
         _backdrop = UiFactory.CreateImage(root, "Backdrop", Vector2.Zero, HouseAdLook.Backdrop);
         _backdrop.RectTransform.Stretch();
         for (var i = 0; i < _bubbles.Length; i++)
         {
-            var size = 90f + (i * 37f % 130f);
-            _bubbles[i] = HouseAdLook.Decor(root, "Bubble", new Vector2(size, size), Color.White.WithAlpha(0.05f), size * 0.5f);
+            var size = 26f + (i * 17f % 40f);
+            var colour = HouseAdLook.Confetti[i % HouseAdLook.Confetti.Length].WithAlpha(0.35f);
+            _bubbles[i] = HouseAdLook.Decor(root, "Confetti", new Vector2(size, size), colour, size * 0.5f);
         }
 
         var card = UiFactory.CreatePanel(root, CardName, new Vector2(820f, 560f), HouseAdLook.Card, 32f);
         card.SetShadow(new Color(0f, 0f, 0f, 0.45f), new Vector2(0f, -10f), 24f);
         _card = card.RectTransform;
+        _cardObject = card.GameObject;
         var cardButton = card.GameObject.AddComponent<Button>();
         cardButton.TargetGraphic = card;
         cardButton.PressedScale = 1f;
@@ -144,11 +151,14 @@ internal sealed class FullWindowAd
         _closeButton = closeFace.GameObject;
         if (kind == Kind.Interstitial && _length > 0f)
         {
+            var dial = HouseAdLook.Decor(card.Transform, "Close dial", new Vector2(60f, 60f), Color.White.WithAlpha(0.85f), 30f);
+            dial.RectTransform.Place(new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-36f, -36f), new Vector2(1f, 1f));
+            _closeDial = dial.GameObject;
             _closeRing = HouseAdLook.Decor(card.Transform, "Close countdown", new Vector2(60f, 60f), HouseAdLook.Gold, 30f);
             _closeRing.RectTransform.Place(new Vector2(1f, 1f), new Vector2(60f, 60f), new Vector2(-36f, -36f), new Vector2(1f, 1f));
             _closeRing.FillMethod = FillMethod.Radial;
             _closeRing.RingThickness = 6f;
-            _closeCount = HouseAdLook.Label(_closeRing.Transform, "Seconds", "", 26f, HouseAdLook.Ink, bold: true);
+            _closeCount = HouseAdLook.Label(_closeRing.Transform, "Seconds", "", 28f, HouseAdLook.Ink, bold: true);
             _closeButton.SetActive(false);
         }
         else
@@ -196,11 +206,32 @@ internal sealed class FullWindowAd
         _closeButton.SetActive(true);
         _closeButton.Transform.LocalScale = new Vector3(0.4f, 0.4f, 1f);
         _closeRing?.GameObject.SetActive(false);
+        _closeDial?.SetActive(false);
     }
 
     public void ClickedNote() => _note.Value = "You are already playing it!";
 
     public void Destroy() => GameObject.Destroy(_root);
+
+    /// <summary>Starts fading it out: from now on it takes no press, and nothing finds it by its names.</summary>
+    public void BeginClosing(double now)
+    {
+        _closedAt = now;
+        _group.BlocksRaycasts = false;
+        _closeButton.Name = CloseButtonName + " (closed)";
+        _cardObject.Name = CardName + " (closed)";
+        _root.Name = RootName + " (closed)";
+    }
+
+    /// <summary>Fades a closing ad to <paramref name="now"/>; true once it has faded out.</summary>
+    public bool FadeOut(double now)
+    {
+        var t = Math.Clamp((float)(now - _closedAt) / FadeSeconds, 0f, 1f);
+        _group.Alpha = 1f - Easing.Evaluate(Ease.InQuad, t);
+        var scale = 1f - (0.06f * t);
+        _card.Transform.LocalScale = new Vector3(scale, scale, 1f);
+        return t >= 1f;
+    }
 
     /// <summary>Moves everything to where it is <paramref name="now"/> seconds into the network's clock.</summary>
     public void Animate(double now)
@@ -211,16 +242,14 @@ internal sealed class FullWindowAd
         var cardScale = 0.82f + (0.18f * Easing.Evaluate(Ease.OutBack, pop));
         _card.Transform.LocalScale = new Vector3(cardScale, cardScale, 1f);
 
-        // The portrait turns like a card on a spindle; each time it stands edge on, the next skin faces out.
-        var turns = (int)MathF.Floor((t / TurnSeconds) + 0.5f);
+        // The portrait turns like a card on a spindle; each time it has passed edge-on, the next skin faces out.
+        var face = HouseAdLook.Spindle(t, TurnSeconds, out var turns);
         if (turns != _turns && _portraits.Length > 0)
         {
             _turns = turns;
-            _portrait = (_portrait + 1) % _portraits.Length;
-            _characterImage.Texture = _portraits[_portrait];
+            _characterImage.Texture = _portraits[(int)((uint)turns % (uint)_portraits.Length)];
         }
 
-        var face = MathF.Abs(MathF.Cos(t / TurnSeconds * MathF.PI));
         var bob = MathF.Sin(t * 3.1f) * 8f;
         _character.Transform.LocalScale = new Vector3(MathF.Max(face, 0.04f), 1f, 1f);
         _character.Transform.LocalPosition = new Vector3(0f, bob, 0f);

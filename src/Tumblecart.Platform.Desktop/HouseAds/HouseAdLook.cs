@@ -19,6 +19,8 @@ internal static class HouseAdLook
     public static readonly Color SkyTop = new(0.42f, 0.74f, 1f);
     public static readonly Color Backdrop = new(0.08f, 0.07f, 0.16f, 0.94f);
 
+    public static readonly Color[] Confetti = [Gold, Green, new(0.3f, 0.58f, 1f), new(0.94f, 0.32f, 0.38f), new(0.6f, 0.42f, 0.95f)];
+
     /// <summary>What the promotions say; each is true of the game.</summary>
     public static readonly string[] Lines =
     [
@@ -42,6 +44,22 @@ internal static class HouseAdLook
         }
 
         return pictures;
+    }
+
+    /// <summary>
+    /// A skin shown on a spindle: it faces out for most of each <paramref name="period"/>, then turns half a
+    /// turn, and the next skin faces out once the turn has passed edge-on. Returns how much of its face shows
+    /// (1 facing, 0 edge-on) and which skin, counting from 0, faces out <paramref name="t"/> seconds in.
+    /// </summary>
+    public static float Spindle(float t, float period, out int skin)
+    {
+        const float turning = 0.35f;
+        var turns = MathF.Floor(t / period);
+        var f = (t / period) - turns;
+        var u = Math.Clamp((f - (1f - turning)) / turning, 0f, 1f);
+        var eased = u * u * (3f - (2f * u));
+        skin = (int)turns + (eased > 0.5f ? 1 : 0);
+        return MathF.Abs(MathF.Cos(eased * MathF.PI));
     }
 
     public static Text Label(Transform parent, string name, string value, float size, Color color, bool bold)

@@ -1,5 +1,4 @@
 using Tumblecart.Engine.Input;
-using Tumblecart.Engine.Logging;
 using Tumblecart.Engine.UI;
 
 namespace Tumblecart.Platform.Desktop.HouseAds;
@@ -8,6 +7,7 @@ namespace Tumblecart.Platform.Desktop.HouseAds;
 // it closes a video only once it has played to its end, and an interstitial only once its close button shows.
 public sealed partial class HouseAdNetwork
 {
+    private readonly List<FullWindowAd> _closing = [];
     private FullWindowAd? _fullWindow;
     private UiStackEntry? _keys;
     private int _shows;
@@ -24,7 +24,10 @@ public sealed partial class HouseAdNetwork
         if (_fullWindow is not { Closable: true } ad)
             return false;
         _fullWindow = null;
-        ad.Destroy();
+        Sync();
+        ad.BeginClosing(_now);
+        _closing.Add(ad);
+        QueueTick();
         ReleaseInput();
         if (ad.AdKind == FullWindowAd.Kind.Video)
             VideoClosed(ad);
@@ -51,6 +54,16 @@ public sealed partial class HouseAdNetwork
 
     private void TickFullWindow()
     {
+        for (var i = _closing.Count - 1; i >= 0; i--)
+        {
+            var closing = _closing[i];
+            if (closing.IsGone || closing.FadeOut(_now))
+            {
+                closing.Destroy();
+                _closing.RemoveAt(i);
+            }
+        }
+
         if (_fullWindow is not { } ad)
             return;
         if (ad.IsGone)
@@ -76,8 +89,13 @@ public sealed partial class HouseAdNetwork
         }
 
         // The keys are the ad's while it shows, so the game never sees them: last frame's Esc is read here.
-        if (_host.Input.IsKeyPressed(Key.Escape) && Escape())
-            return;
+        if (_host.Input.IsKeyPressed(Key.Escape))
+        {
+            Escape();
+            if (_fullWindow != ad)
+                return;
+        }
+
         ad.Animate(_now);
     }
 

@@ -1,5 +1,4 @@
 using Tumblecart.Engine.Logging;
-using Tumblecart.Game.Platform;
 
 namespace Tumblecart.Platform.Desktop.HouseAds;
 

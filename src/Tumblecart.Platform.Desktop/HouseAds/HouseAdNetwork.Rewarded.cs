@@ -1,5 +1,4 @@
 using Tumblecart.Engine.Logging;
-using Tumblecart.Game.Platform;
 
 namespace Tumblecart.Platform.Desktop.HouseAds;
 
@@ -55,9 +54,11 @@ public sealed partial class HouseAdNetwork
             return;
         if (!Fills(HouseAdKinds.Rewarded, out var error))
         {
+            // At most a few asks a second, so a network that never fills does not log every frame.
+            var retry = Math.Max(Settings.RetrySeconds, 0.25f);
             Log.Info("House ads: no rewarded video loaded (" + error + "); asking again in "
-                + Settings.RetrySeconds.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
-            LoadRewarded(Settings.RetrySeconds);
+                + retry.ToString(System.Globalization.CultureInfo.InvariantCulture) + " s");
+            LoadRewarded(retry);
             return;
         }
 

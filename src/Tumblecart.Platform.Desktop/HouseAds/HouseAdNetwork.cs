@@ -52,6 +52,8 @@ public sealed partial class HouseAdNetwork : IAdMediationSdk
         _tick = Tick;
         _seen = host.Clock.UnscaledElapsed;
         Space = BannerSpace.For(host);
+        // The engine's pause signal (a minimised window) stops the clock too, whoever else passes it on.
+        host.PauseChanged += OnApplicationPause;
     }
 
     public HouseAdSettings Settings { get; }
@@ -120,6 +122,8 @@ public sealed partial class HouseAdNetwork : IAdMediationSdk
             lacks.Add("no consent answer");
         if (Age < 0)
             lacks.Add("no age");
+        if (string.IsNullOrWhiteSpace(Settings.DefaultRewardedPlacement))
+            lacks.Add("no default rewarded placement");
         if (Settings.FillRate <= 0f)
             lacks.Add("fill rate 0: no ad will ever fill");
         if (Settings.FailLoads != HouseAdKinds.None)
@@ -214,7 +218,7 @@ public sealed partial class HouseAdNetwork : IAdMediationSdk
         TickBanner();
         TickFullWindow();
         if (!double.IsNaN(_rewardedLoadAt) || !double.IsNaN(_interstitialLoadAt) || !double.IsNaN(_bannerLoadAt)
-            || _fullWindow is not null || _strip is not null)
+            || _fullWindow is not null || _closing.Count > 0 || _strip is not null)
             QueueTick();
     }
 

@@ -75,8 +75,17 @@ public sealed class InterstitialTests
         Assert.Contains("interstitial clicked", rig.Names);
         Assert.Equal(1, rig.Ads.Clicks);
         Assert.True(rig.Ads.IsShowingFullWindowAd);
+        var card = rig.CentreOf(HouseAdNetwork.AdCardName);
         Assert.True(rig.Ads.Close());
         rig.RunUntilHeard("interstitial closed", 2);
+
+        // While it fades out it takes no press and nothing finds it; then it is gone.
+        Assert.Null(rig.Host.Engine.Scenes.Find(HouseAdNetwork.AdCardName));
+        rig.Host.Click(card);
+        Assert.Single(rig.Names, n => n == "interstitial clicked");
+        Assert.Null(rig.Host.Engine.Ui.Raycast(card));
+        rig.Run(20);
+        Assert.DoesNotContain(rig.Host.Engine.Scenes.ActiveScene.RootObjects, o => o.Name.StartsWith(HouseAdNetwork.FullWindowAdName, StringComparison.Ordinal));
     }
 
     [Fact]

@@ -72,14 +72,15 @@ public sealed class NetworkRulesTests
         rig.Run(3);
         Assert.True(rig.Ads.IsRewardedVideoAvailable());
 
-        // A video stops where it was, too.
+        // A video stops where it was, too, when the engine's pause signal comes (a minimised window).
         rig.Heard.Clear();
         rig.Ads.ShowRewardedVideo("EndScreen");
         rig.Run(30);
-        rig.Ads.OnApplicationPause(true);
+        rig.Host.Pause();
+        Assert.True(rig.Ads.IsPaused);
         rig.Run(120);
         Assert.DoesNotContain("ended", rig.Names);
-        rig.Ads.OnApplicationPause(false);
+        rig.Host.Resume();
         rig.RunUntilHeard("ended", 33);
     }
 
