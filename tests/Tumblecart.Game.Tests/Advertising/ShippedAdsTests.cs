@@ -13,7 +13,11 @@ public sealed class ShippedAdsTests
     [InlineData("none", false, false, 5)]
     public void The_shipped_switches_are_all_on_and_none_means_no_ads(string? source, bool development, bool on, int level)
     {
-        using var game = new DuelGame(development: development, services: (_, registered) => registered with { CloudSettings = new CloudSettings { Source = source } });
+        using var game = new DuelGame(development: development, services: (_, registered) => registered with
+        {
+            CloudSettings = new CloudSettings { Source = source },
+            Ads = Tumblecart.Platform.Desktop.HouseAds.HouseAdNetwork.Create,
+        });
         Services.RealTime.RunUntil(game.Host, () => RemoteConfigManager.Main!.HasSortedValues, "the sorted configuration");
         var ads = AdsConfig.Find()!;
         Assert.Equal((on, on, on, on, level), (ads.ShowAnyAds, ads.ShowBannerAds, ads.ShowInterstitialAds, ads.ShowRewardedAds, ads.ShowInterstitialLevel));

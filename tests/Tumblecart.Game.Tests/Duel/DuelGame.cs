@@ -32,8 +32,6 @@ internal sealed class DuelGame : IDisposable
         {
             Options = options ?? new GameOptions(),
             Platform = (platform ?? new PlatformQueries()) with { IsDevelopmentBuild = development },
-            // The ads switches all off, as the game shipped them when these runs were written; a test of the ads serves its own.
-            CloudSettings = Menus.ServedConfig.Serve(Host.Engine, new RemoteConfig.ShowAdsConfigObject { ShowInterstitialLevel = 5 }),
         };
         GameServices.Register(Host.Engine, services is null ? registered : services(Host.Engine, registered));
         prepareHost?.Invoke(Host.Engine);

@@ -24,7 +24,7 @@ public sealed class QuietFrameTests
     public void Frames_of_play_between_events_allocate_nothing(bool banner)
     {
         using var game = new DuelGame(seed: 1, options: new GameOptions { Autoplay = true }, development: true, services: (host, registered) => banner
-            ? registered with { CloudSettings = BannerOnly(host) }
+            ? registered with { CloudSettings = BannerOnly(host), Ads = Tumblecart.Platform.Desktop.HouseAds.HouseAdNetwork.Create }
             : registered);
         var engine = game.Host.Engine;
         game.Host.RunFrames(WarmUpFrames);

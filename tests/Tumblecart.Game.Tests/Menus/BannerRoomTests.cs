@@ -22,8 +22,7 @@ public sealed class BannerRoomTests
     [MemberData(nameof(Windows))]
     public void Nothing_the_menus_draw_lies_under_the_banner_on_the_main_menu_in_a_match_and_on_the_end_screen(int width, int height, BannerPosition position)
     {
-        // A scripted network leaves the banner's space to the test: the house network would hide its loaded banner.
-        using var game = new MenuGame(ads: new ScriptedAds());
+        using var game = new MenuGame();
         var host = game.Game.Host;
         host.Backend.ScreenWidth = width;
         host.Backend.ScreenHeight = height;
