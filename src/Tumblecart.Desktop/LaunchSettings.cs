@@ -56,6 +56,9 @@ public sealed record LaunchSettings
     /// <summary>A bot plays the human's side and starts each next match.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot also buys the (pretend) remove-ads purchase.</summary>
+    public bool AutoplayRemoveAds { get; init; }
+
     /// <summary>Run as a development build (debug tools, development start level).</summary>
     public bool Development { get; init; }
 
@@ -142,6 +145,8 @@ public sealed record LaunchSettings
                               keep a still camera's picture of the scenery and sky between
                               frames rather than drawing it again (default: on)
           --autoplay          a bot plays the matches by itself
+          --autoplay-remove-ads
+                              with --autoplay: the bot also buys the pretend remove-ads purchase
           --dev               run as a development build (its data lives in a dev folder
                               inside the data folder unless --data-dir is given)
           --start-level N     with --dev: start a fresh save at level N; refused when the
@@ -181,7 +186,7 @@ public sealed record LaunchSettings
         TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
         TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_PAD_SCRIPT, TUMBLECART_REPLAY, TUMBLECART_HEADLESS=1,
         TUMBLECART_ADS_FILL, TUMBLECART_ADS_FAIL, TUMBLECART_ADS_DELAY, TUMBLECART_ADS_VIDEO, and
-        TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
+        TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_AUTOPLAY_REMOVE_ADS=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
         TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
         The command line wins over the environment, which wins over the file. A bad value on the command
@@ -189,7 +194,7 @@ public sealed record LaunchSettings
         """;
 
     /// <summary>Options that are switched on by their name alone.</summary>
-    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending", "headless"];
+    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending", "headless"];
 
     /// <summary>
     /// The options the settings file may hold: the data folder cannot be set from inside it, and a file
@@ -197,7 +202,7 @@ public sealed record LaunchSettings
     /// </summary>
     public static IReadOnlyList<string> FileOptions { get; } =
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
-            "fullscreen", "autoplay", "dev", "verbose",
+            "fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose",
             "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init",
             "iap-fail", "iap-delay", "pad-script", "ads-fill", "ads-fail", "ads-delay", "ads-video"];
 
@@ -253,7 +258,7 @@ public sealed record LaunchSettings
 
         foreach (var flag in FlagOptions)
         {
-            if (environment("TUMBLECART_" + flag.ToUpperInvariant()) is { Length: > 0 } variable)
+            if (environment("TUMBLECART_" + flag.Replace('-', '_').ToUpperInvariant()) is { Length: > 0 } variable)
                 SetFlag(flags, flag, variable is "1" or "true");
         }
 
@@ -307,6 +312,7 @@ public sealed record LaunchSettings
         {
             Fullscreen = flags.Contains("fullscreen"),
             Autoplay = flags.Contains("autoplay"),
+            AutoplayRemoveAds = flags.Contains("autoplay-remove-ads"),
             Development = flags.Contains("dev"),
             Verbose = flags.Contains("verbose"),
             ResetSave = flags.Contains("reset-save"),

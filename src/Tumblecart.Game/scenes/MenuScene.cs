@@ -61,6 +61,9 @@ public static class MenuScene
         var purchases = canvas.GameObject.AddComponent<Storefront.PurchaseRouter>();
         purchases.store = store.Store;
         purchases.restore = canvas.GameObject.AddComponent<Storefront.IAPRestore>();
+        manager.removeAdsButtons = RemoveAdsWiring.Build(canvas.GameObject, main.RemoveAds, purchases);
+        // A level's start is marked once its match is under way.
+        canvas.GameObject.AddComponent<Ads.BeginInterstitial>();
         main.Settings.OnClick.AddListener(settings.Window.Open);
         main.Quit.OnClick.AddListener(quit.Open);
         main.Screen.Entry.OnBack(quit.Open);
@@ -105,7 +108,7 @@ public static class MenuScene
     private static void FitScreens(GameObject canvas, GameObject main, GameObject hud, GameObject end, GameObject store, GameObject missions, GameObject pause)
     {
         var fit = canvas.AddComponent<MenuFit>();
-        fit.Add(main, new System.Numerics.Vector2(820f, 600f));
+        fit.Add(main, new System.Numerics.Vector2(880f, 600f));
         fit.Add(hud, new System.Numerics.Vector2(780f, 420f));
         fit.Add(end, new System.Numerics.Vector2(470f, 430f));
         // Side by side the card needs the width; along the bottom it needs the height for the character above it.

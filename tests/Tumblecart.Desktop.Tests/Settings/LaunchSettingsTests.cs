@@ -117,10 +117,13 @@ public sealed class LaunchSettingsTests
         var s = LaunchSettings.Parse(["--autoplay", "--dev", "--start-level", "20", "--platform", "android", "--android-api", "24"], NoEnvironment, out var error)!;
         Assert.Null(error);
         Assert.Equal((true, true, 20, "android", 24), (s.Autoplay, s.Development, s.StartLevel, s.Platform, s.AndroidApi));
+        Assert.False(s.AutoplayRemoveAds);
+        Assert.True(LaunchSettings.Parse(["--autoplay", "--autoplay-remove-ads"], NoEnvironment, out _)!.AutoplayRemoveAds);
 
-        var env = new Dictionary<string, string> { ["TUMBLECART_AUTOPLAY"] = "1", ["TUMBLECART_PLATFORM"] = "ios" };
+        // A switch with a dash in its name is read from the environment with an underscore, as the valued options are.
+        var env = new Dictionary<string, string> { ["TUMBLECART_AUTOPLAY"] = "1", ["TUMBLECART_PLATFORM"] = "ios", ["TUMBLECART_AUTOPLAY_REMOVE_ADS"] = "1" };
         var fromEnvironment = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), out _)!;
-        Assert.Equal((true, false, "ios"), (fromEnvironment.Autoplay, fromEnvironment.Development, fromEnvironment.Platform));
+        Assert.Equal((true, false, "ios", true), (fromEnvironment.Autoplay, fromEnvironment.Development, fromEnvironment.Platform, fromEnvironment.AutoplayRemoveAds));
 
         var file = new Dictionary<string, string> { ["dev"] = "true", ["start-level"] = "7", ["autoplay"] = "false" };
         var fromFile = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), file, out _)!;

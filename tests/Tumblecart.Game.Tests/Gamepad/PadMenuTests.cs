@@ -40,7 +40,9 @@ public sealed class PadMenuTests
             (GamepadButton.DPadLeft, "Quit button/Face"),
             (GamepadButton.DPadUp, "Missions button/Face"),
             (GamepadButton.DPadUp, "Store button/Face"),
+            (GamepadButton.DPadUp, "Remove ads button/Face"),   // the shipped configuration offers it
             (GamepadButton.DPadUp, "Settings button/Face"),
+            (GamepadButton.DPadDown, "Remove ads button/Face"),
             (GamepadButton.DPadDown, "Store button/Face"),
         };
         foreach (var (press, lands) in steps)
@@ -68,6 +70,7 @@ public sealed class PadMenuTests
         using var menu = PadGame();
         Tap(menu, GamepadButton.DPadUp);
         Tap(menu, GamepadButton.DPadLeft);
+        Tap(menu, GamepadButton.DPadUp);
         Tap(menu, GamepadButton.DPadUp);
         Tap(menu, GamepadButton.DPadUp);
         Tap(menu, GamepadButton.DPadUp);

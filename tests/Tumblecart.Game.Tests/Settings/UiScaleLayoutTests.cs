@@ -12,10 +12,10 @@ public sealed class UiScaleLayoutTests
 {
     [Theory]
     // window, UI scale asked -> what the main menu and the match's HUD get
-    [InlineData(800, 600, 200, 1.35f, 1.42f)]
+    [InlineData(800, 600, 200, 1.25f, 1.42f)]
     [InlineData(1280, 720, 150, 1.2f, 1.5f)]
     [InlineData(1280, 720, 200, 1.2f, 1.64f)]
-    [InlineData(720, 900, 200, 1.04f, 1.1f)]
+    [InlineData(720, 900, 200, 1f, 1.1f)]
     [InlineData(1920, 1080, 100, 1f, 1f)]
     public void Every_screen_fits_the_window_at_the_scale_it_gets(int width, int height, int percent, float mainScale, float hudScale)
     {
@@ -66,7 +66,7 @@ public sealed class UiScaleLayoutTests
                 Assert.Equal(hudScale, host.Engine.Ui.AppliedScale, 2);
         }
 
-        Assert.Empty(problems);
+        Assert.True(problems.Count == 0, string.Join("\n", problems));
     }
 
     [Fact]
@@ -86,7 +86,7 @@ public sealed class UiScaleLayoutTests
         // A window of another shape has room for more; the note follows the resize.
         (host.Backend.ScreenWidth, host.Backend.ScreenHeight) = (1280, 960);
         host.RunFrames(2);
-        Assert.Equal(130, LiveSettings.Current.AppliedUiScale);
-        Assert.Equal("", view.scaleNote.Value);
+        Assert.Equal(125, LiveSettings.Current.AppliedUiScale);
+        Assert.Equal("This window has room for 125 %; a larger one shows more", view.scaleNote.Value);
     }
 }
