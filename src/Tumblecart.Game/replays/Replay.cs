@@ -25,6 +25,9 @@ public sealed record Replay
 
     public required PlatformQueries Platform { get; init; }
 
+    /// <summary>The development pad script the run played, if any; like the bot, it plays again rather than being recorded as input.</summary>
+    public IReadOnlyList<Gamepad.PadScript.PadStep>? PadScript { get; init; }
+
     /// <summary>The data files the run started from (the save, the preferences, …), by name.</summary>
     public required IReadOnlyList<ReplayFile> Files { get; init; }
 

@@ -11,7 +11,7 @@ namespace Tumblecart.Game.Replays;
 /// </summary>
 public static partial class ReplayFormat
 {
-    public const int Version = 1;
+    public const int Version = 2;
     public const string Extension = ".tcreplay";
     public const int MaxFileBytes = 16 << 20;
     private const int MaxBodyBytes = 64 << 20;
@@ -70,7 +70,9 @@ public static partial class ReplayFormat
         var version = BitConverter.ToUInt16(file.Slice(8, 2));
         if (version != Version)
         {
-            problem = $"it is in replay format {version}; this build reads format {Version}";
+            problem = version < Version
+                ? $"it is in the older replay format {version}; this build reads format {Version} only"
+                : $"it is in replay format {version}; this build reads format {Version}";
             return null;
         }
 

@@ -112,7 +112,7 @@ public sealed class ReplayPlayer : IDisposable
             GameScenes.RegisterAll(host);
             GameServices.Register(host, services with
             {
-                Options = new GameOptions { Autoplay = replay.Autoplay, StartLevel = replay.StartLevel },
+                Options = new GameOptions { Autoplay = replay.Autoplay, StartLevel = replay.StartLevel, PadScript = replay.PadScript },
                 Platform = replay.Platform,
             });
             host.DeviceInput = new TapeInput(replay.Input, () => host.Clock.FrameCount, (w, h) => resize(host, w, h));

@@ -96,6 +96,7 @@ public sealed class ReplayRecorder
             Autoplay = _options.Autoplay,
             StartLevel = _options.StartLevel,
             Platform = _platform,
+            PadScript = _options.PadScript,
             Files = _files,
             MatchStart = _matchStart,
             MatchEnd = matchEnd,

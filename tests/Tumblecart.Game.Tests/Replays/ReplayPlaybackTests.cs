@@ -20,6 +20,7 @@ public sealed class ReplayPlaybackTests
         // name, seed, level, autoplay
         { "duel won by the bot", 11, 1, true },
         { "duel lost by hand", 4, 1, false },
+        { "duel played with the pad", 6, 1, false },
         { "boss", 3, 10, true },
         { "bonus round", 5, 5, true },
     };
@@ -31,7 +32,9 @@ public sealed class ReplayPlaybackTests
         ReplayRecorder? recorder = null;
         using var game = new DuelGame(seed, prepareFolder: folder => WriteSave(folder, level), options: new GameOptions { Autoplay = autoplay },
             wallClock: new ManualWallClock(Calendar), prepareHost: host => recorder = ReplayRecorder.Attach(host));
-        if (!autoplay)
+        if (match.Contains("pad", StringComparison.Ordinal))
+            PlayWithPad(game);
+        else if (!autoplay)
             PlayByHand(game);
         if (game.Manager.CurrentGameState != GameState.GameOver)
             game.RunUntilOver(200f);
@@ -49,7 +52,8 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(won ? "won" : "lost", player.Outcome);
         Assert.Equal(digest, player.Digest());
         Assert.Equal(hash, DuelGame.StateHashOf(player.Host));
-        Assert.Equal(match.Contains("won") || match is "boss" or "bonus round", won);
+        if (!match.Contains("pad", StringComparison.Ordinal))
+            Assert.Equal(match.Contains("won") || match is "boss" or "bonus round", won);
         Assert.StartsWith("replay-", Path.GetFileName(recorder.LastReplay));
     }
 
@@ -132,6 +136,72 @@ public sealed class ReplayPlaybackTests
                 Run(30);
                 host.Resume();
                 Run(10);
+            }
+        }
+    }
+
+    // The human's side by the pad alone: plugged in on the menu, A for Play, the stick leant by degrees and the d-pad held
+    // to aim, A and both triggers to fire, Start to pause and resume, and the pad pulled out (pausing the match) and back.
+    private static void PlayWithPad(DuelGame game)
+    {
+        var host = game.Host;
+        var pad = host.Input;
+        bool Playing() => game.Manager.CurrentGameState == GameState.Playing;
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames && (Playing() || game.Manager.CurrentGameState == GameState.Menu); i++)
+                host.RunFrames(1);
+        }
+
+        pad.ConnectGamepad();
+        Run(20);
+        pad.PressGamepadButton(GamepadButton.A);
+        host.RunUntil(Playing, 5 * 60, "the match to start");
+        GamepadButton[] fire = [GamepadButton.A, GamepadButton.RightTrigger, GamepadButton.LeftTrigger];
+        for (var shot = 0; shot < 300 && Playing(); shot++)
+        {
+            pad.MoveGamepadAxis(GamepadAxis.LeftX, 0.3f + 0.1f * (shot % 7));
+            pad.MoveGamepadAxis(GamepadAxis.LeftY, -0.5f + 0.2f * (shot % 4));
+            Run(12);
+            pad.MoveGamepadAxis(GamepadAxis.LeftX, 0f);
+            pad.MoveGamepadAxis(GamepadAxis.LeftY, 0f);
+            pad.HoldGamepadButton(shot % 2 == 0 ? GamepadButton.DPadLeft : GamepadButton.DPadUp, true);
+            Run(4);
+            pad.HoldGamepadButton(GamepadButton.DPadLeft, false);
+            pad.HoldGamepadButton(GamepadButton.DPadUp, false);
+            var trigger = fire[shot % fire.Length];
+            if (trigger != GamepadButton.A)
+                pad.MoveGamepadAxis(trigger == GamepadButton.RightTrigger ? GamepadAxis.RightTrigger : GamepadAxis.LeftTrigger, 0.9f);
+            pad.HoldGamepadButton(trigger, true);
+            Run(3);
+            pad.HoldGamepadButton(trigger, false);
+            pad.MoveGamepadAxis(GamepadAxis.RightTrigger, 0f);
+            pad.MoveGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+            Run(50);
+            if (shot == 1)
+            {
+                pad.PressGamepadButton(GamepadButton.Start);
+                Run(30);
+                Assert.True(Pause.PauseMenu.Main!.IsPaused);
+                pad.PressGamepadButton(GamepadButton.Start);
+                Run(10);
+                Assert.False(Pause.PauseMenu.Main!.IsPaused);
+            }
+
+            if (shot == 3)
+            {
+                // Pulled out with the stick leant and A held: the match pauses until Start.
+                pad.MoveGamepadAxis(GamepadAxis.LeftX, -1f);
+                pad.HoldGamepadButton(GamepadButton.A, true);
+                Run(2);
+                pad.ConnectGamepad(false);
+                Run(40);
+                Assert.True(Pause.PauseMenu.Main!.IsPaused);
+                pad.ConnectGamepad();
+                Run(20);
+                pad.PressGamepadButton(GamepadButton.Start);
+                Run(20);
+                Assert.False(Pause.PauseMenu.Main!.IsPaused);
             }
         }
     }
