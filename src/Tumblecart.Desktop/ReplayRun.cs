@@ -30,7 +30,7 @@ internal static class ReplayRun
     public static int Headless(Replay replay, string path, int? frames, IReadOnlyList<ILogSink> sinks)
     {
         using var player = ReplayPlayer.Start(replay, options => Attach(new EngineHost(new NullBackend(), options with { FailOnErrors = false }), sinks),
-            Services, static (host, w, h) => ((NullBackend)host.Backend).ScreenWidth = w);
+            Services, static (host, w, h) => Resize((NullBackend)host.Backend, w, h));
         while ((frames is null || player.Frame < frames) && player.Step())
         {
         }
@@ -121,6 +121,12 @@ internal static class ReplayRun
         while ((Rl.IsKeyDown(KeyboardKey.Escape) || Rl.IsKeyDown(KeyboardKey.Enter) || Rl.IsKeyDown(KeyboardKey.Space) || Rl.IsMouseButtonDown(MouseButton.Left))
                && !Rl.WindowShouldClose() && waited.Elapsed.TotalSeconds < 2)
             host.Draw();
+    }
+
+    private static void Resize(NullBackend backend, int width, int height)
+    {
+        backend.ScreenWidth = width;
+        backend.ScreenHeight = height;
     }
 
     private static EngineHost Attach(EngineHost host, IReadOnlyList<ILogSink> sinks)

@@ -21,6 +21,8 @@ public sealed class ReplayPlaybackTests
         { "duel won by the bot", 11, 1, true },
         { "duel lost by hand", 4, 1, false },
         { "duel played with the pad", 6, 1, false },
+        // The UI scale moves the menu, so where the click on Play lands; reduced motion calms the tweens.
+        { "duel lost by hand at UI scale 200 % and reduced motion", 4, 1, false },
         { "boss", 3, 10, true },
         { "bonus round", 5, 5, true },
     };
@@ -30,12 +32,12 @@ public sealed class ReplayPlaybackTests
     public void A_recorded_match_plays_back_to_the_same_state_and_result(string match, int seed, int level, bool autoplay)
     {
         ReplayRecorder? recorder = null;
-        using var game = new DuelGame(seed, prepareFolder: folder => WriteSave(folder, level), options: new GameOptions { Autoplay = autoplay },
+        using var game = new DuelGame(seed, prepareFolder: folder => WriteStart(folder, level, match.Contains("UI scale", StringComparison.Ordinal)), options: new GameOptions { Autoplay = autoplay },
             wallClock: new ManualWallClock(Calendar), prepareHost: host => recorder = ReplayRecorder.Attach(host));
         if (match.Contains("pad", StringComparison.Ordinal))
             PlayWithPad(game);
         else if (!autoplay)
-            PlayByHand(game);
+            PlayByHand(game, clickPlay: match.Contains("UI scale", StringComparison.Ordinal));
         if (game.Manager.CurrentGameState != GameState.GameOver)
             game.RunUntilOver(200f);
         var endFrame = game.Host.Frame;
@@ -78,7 +80,7 @@ public sealed class ReplayPlaybackTests
     internal static ReplayPlayer Play(Replay replay)
     {
         var player = ReplayPlayer.Start(replay, options => new HeadlessHost(options with { FailOnErrors = true }).Engine, TestServices.Create(),
-            static (host, w, h) => ((NullBackend)host.Backend).ScreenWidth = w, new ManualWallClock(Calendar));
+            static (host, w, h) => (((NullBackend)host.Backend).ScreenWidth, ((NullBackend)host.Backend).ScreenHeight) = (w, h), new ManualWallClock(Calendar));
         while (player.Step())
         {
         }
@@ -86,15 +88,17 @@ public sealed class ReplayPlaybackTests
         return player;
     }
 
-    private static void WriteSave(string folder, int level)
+    private static void WriteStart(string folder, int level, bool scaled)
     {
         if (level > 1)
             File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), JsonRecord.Serialize(new SaveData { level = level }));
+        if (scaled)
+            File.WriteAllText(Path.Combine(folder, Game.Settings.PlayerSettingsFile.FileName), "{\"uiScale\":200,\"reduceMotion\":true}");
     }
 
     // The human's side by mouse and keys alone: Play, then shots dragged and fired, aim nudged with the arrows, a pause,
     // each frame run on its own so the test stops in the very frame the match ends.
-    private static void PlayByHand(DuelGame game)
+    private static void PlayByHand(DuelGame game, bool clickPlay = false)
     {
         var host = game.Host;
         bool Playing() => game.Manager.CurrentGameState == GameState.Playing;
@@ -104,7 +108,15 @@ public sealed class ReplayPlaybackTests
                 host.RunFrames(1);
         }
 
-        host.Input.PressKey(Key.Enter);
+        if (clickPlay)
+        {
+            // Near Play's right edge as the scaled menu lays it out, where the unscaled one has no Play.
+            host.RunFrames(30);
+            var play = Ui.MenuManager.Main!.playButton!.RectTransform.HitRect;
+            host.Click(new Vector2(play.Max.X - 3f, play.Center.Y));
+        }
+        else
+            host.Input.PressKey(Key.Enter);
         host.RunUntil(Playing, 5 * 60, "the match to start");
         for (var shot = 0; shot < 300 && Playing(); shot++)
         {
