@@ -19,10 +19,9 @@ internal static class ReplayRun
 {
     private const double FastForwardMs = 13;
 
-    /// <summary>What a replay is played with: the desktop's services with no remote configuration to fetch and nothing that reaches outside the game.</summary>
+    /// <summary>What a replay is played with: the desktop's services with nothing that reaches outside the game (the remote configuration comes from the replay).</summary>
     public static GameServices Services => DesktopServices.Create() with
     {
-        CloudSettings = new CloudSettings { Source = "none" },
         DesktopNotifier = new Silent(),
         Links = new Silent(),
     };

@@ -50,6 +50,7 @@ public static partial class ReplayFormat
         w.Write(r.Platform.IsEditor);
         w.Write(r.Platform.IsDevelopmentBuild);
         WritePadScript(w, r.PadScript);
+        WriteConfig(w, r.Config);
 
         w.Write7BitEncodedInt(r.Files.Count);
         foreach (var file in r.Files)
@@ -164,6 +165,7 @@ public static partial class ReplayFormat
             IsDevelopmentBuild = r.ReadBoolean(),
         };
         var padScript = ReadPadScript(r);
+        var config = ReadConfig(r);
 
         var fileCount = Count(r, CarriedFiles.Count);
         var files = new List<ReplayFile>(fileCount);
@@ -234,6 +236,7 @@ public static partial class ReplayFormat
             StartLevel = startLevel == 0 ? null : startLevel,
             Platform = platform,
             PadScript = padScript,
+            Config = config,
             Files = files,
             MatchStart = matchStart,
             MatchEnd = matchEnd,

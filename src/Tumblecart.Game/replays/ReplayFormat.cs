@@ -24,6 +24,7 @@ public static partial class ReplayFormat
         "savedata.json", "savedata.json.bak", "prefs.json", "prefs.json.bak",
         "receipts.json", "receipts.json.bak", "notifications.json", "notifications.json.bak",
         "player-settings.json", "player-settings.json.bak",
+        "remote-config-fetched.json", "remote-config-fetched.json.bak", "remote-config-active.json", "remote-config-active.json.bak",
     ];
 
     /// <summary>The file's bytes for <paramref name="replay"/>.</summary>

@@ -24,6 +24,9 @@ public sealed class ReplayRecorder
     private readonly DateTimeOffset _started;
     private readonly GameOptions _options;
     private readonly PlatformQueries _platform;
+    private readonly CloudSettings _cloud;
+    private readonly RecordingTransport _transport;
+    private CloudTape? _cloudTape;
     private long _matchStart;
     private int _matchLevel;
 
@@ -34,6 +37,11 @@ public sealed class ReplayRecorder
         _options = GameServices.Resolve<GameOptions>(host, GameOptions.AssetName);
         _platform = GameServices.Resolve<PlatformQueries>(host, PlatformQueries.AssetName);
         _files = ReadStartFiles(host.Data);
+        // The configuration's answers and the frames its fetches come in, as the game gets them.
+        _cloud = GameServices.Resolve<CloudSettings>(host, CloudSettings.AssetName);
+        _transport = new RecordingTransport(GameServices.Resolve<IRemoteConfigTransport>(host, GameServices.RemoteConfigTransportName), _cloud.MaxBytes);
+        host.Resources.RegisterAsset(GameServices.RemoteConfigTransportName, _transport);
+        GameServices.Decorate<ICloudServices>(host, CloudServices.AssetName, (h, inner) => _cloudTape = new CloudTape(h, inner));
         _input = new RecordingInput(host.DeviceInput, () => (host.Backend.ScreenWidth, host.Backend.ScreenHeight), () => host.Clock.FrameCount);
         host.DeviceInput = _input;
         // A pause is noticed between frames; it belongs before the next one.
@@ -97,6 +105,16 @@ public sealed class ReplayRecorder
             StartLevel = _options.StartLevel,
             Platform = _platform,
             PadScript = _options.PadScript,
+            Config = new ConfigRecord
+            {
+                Source = _cloud.Source,
+                Offline = _cloud.Offline,
+                ForcedStatus = _cloud.ForcedStatus,
+                FetchStaysPending = _cloud.FetchStaysPending,
+                MaxBytes = _cloud.MaxBytes,
+                Answers = _transport.Answers,
+                Deliveries = _cloudTape?.Delivered.Where(f => f <= matchEnd).ToList() ?? [],
+            },
             Files = _files,
             MatchStart = _matchStart,
             MatchEnd = matchEnd,

@@ -79,14 +79,17 @@ public sealed class ReplayPlaybackTests
 
     internal static ReplayPlayer Play(Replay replay)
     {
-        var player = ReplayPlayer.Start(replay, options => new HeadlessHost(options with { FailOnErrors = true }).Engine, TestServices.Create(),
-            static (host, w, h) => (((NullBackend)host.Backend).ScreenWidth, ((NullBackend)host.Backend).ScreenHeight) = (w, h), new ManualWallClock(Calendar));
+        var player = Start(replay);
         while (player.Step())
         {
         }
 
         return player;
     }
+
+    internal static ReplayPlayer Start(Replay replay) =>
+        ReplayPlayer.Start(replay, options => new HeadlessHost(options with { FailOnErrors = true }).Engine, TestServices.Create(),
+            static (host, w, h) => (((NullBackend)host.Backend).ScreenWidth, ((NullBackend)host.Backend).ScreenHeight) = (w, h), new ManualWallClock(Calendar));
 
     private static void WriteStart(string folder, int level, bool scaled)
     {

@@ -9,4 +9,7 @@ public interface IRemoteConfigTransport
     /// Throws HttpRequestException or IOException when no answer comes, OperationCanceledException when cancelled.
     /// </summary>
     Task<RemoteConfigResponse> GetAsync(Uri url, TimeSpan connectTimeout, CancellationToken cancel);
+
+    /// <summary>Reads a file source no further than <paramref name="maxBytes"/> (see <see cref="RemoteConfigSource.ReadFileSource"/>).</summary>
+    Engine.Storage.DataFileRead ReadFile(string path, int maxBytes) => RemoteConfigSource.ReadFileSource(path, maxBytes);
 }
