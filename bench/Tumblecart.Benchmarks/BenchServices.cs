@@ -9,13 +9,17 @@ namespace Tumblecart.Benchmarks;
 /// <summary>The desktop's services for a measured run: the bot's options, and no notification shown on the desktop.</summary>
 internal static class BenchServices
 {
-    public static void Register(EngineHost host, GameOptions options, PlatformQueries? platform = null) =>
-        GameServices.Register(host, DesktopServices.Create() with
+    public static void Register(EngineHost host, GameOptions options, PlatformQueries? platform = null, Func<EngineHost, IAdMediationSdk>? ads = null)
+    {
+        var services = DesktopServices.Create();
+        GameServices.Register(host, services with
         {
             Options = options,
             Platform = platform ?? new PlatformQueries(),
             DesktopNotifier = new Silent(),
+            Ads = ads ?? services.Ads,
         });
+    }
 
     private sealed class Silent : IDesktopNotifier
     {

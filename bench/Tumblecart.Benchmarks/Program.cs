@@ -10,6 +10,7 @@ if (args.Length > 0 && args[0] == "frames")
     var frames = args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000;
     FrameReport.Run(frames);
     MenuFrameReport.Run(frames);
+    AdFrameReport.Run(frames);
     DuelFrameReport.Run(frames * 2);
     return 0;
 }

@@ -19,12 +19,12 @@ namespace Tumblecart.Benchmarks;
 /// </summary>
 internal static class WindowFrameReport
 {
-    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--draw-backdrop] [--window WxH] [--seed N] [--powerup KIND]";
+    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--draw-backdrop] [--window WxH] [--seed N] [--powerup KIND] [--banner]";
 
     public static int Run(string[] args)
     {
         int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720;
-        bool capped = false, msaa = true, keepBackdrop = true;
+        bool capped = false, msaa = true, keepBackdrop = true, banner = false;
         PowerupDriver? powerups = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -44,6 +44,9 @@ internal static class WindowFrameReport
                     break;
                 case "--draw-backdrop":
                     keepBackdrop = false;
+                    break;
+                case "--banner":
+                    banner = true;
                     break;
                 case "--powerup" when i + 1 < args.Length && Enum.TryParse<Tumblecart.Game.Rewards.PowerUpType>(args[i + 1], out var kind)
                                                            && kind != Tumblecart.Game.Rewards.PowerUpType.Count:
@@ -80,10 +83,13 @@ internal static class WindowFrameReport
             GameScenes.RegisterAll(host);
             BenchServices.Register(host, new GameOptions { Autoplay = true });
             host.Scenes.Load(GameScenes.Main);
+            if (banner)
+                ShowBanner();
 
             var stats = new WindowFrameStats(frames);
             var mode = (capped ? "60 fps cap + vsync" : "uncapped") + (msaa ? ", msaa 4x hint" : ", no msaa") + (keepBackdrop ? "" : ", backdrop drawn every frame")
-                       + $", {width}x{height}, {warmup} warm-up frames" + (powerups is null ? "" : ", a power-up set off every 6 s");
+                       + $", {width}x{height}, {warmup} warm-up frames" + (powerups is null ? "" : ", a power-up set off every 6 s")
+                       + (banner ? ", the house banner shown" : "");
             var catchUps = capped ? Paced(host, backend, stats, frames, warmup, powerups) : Uncapped(host, backend, stats, frames, warmup, powerups);
             stats.Print("tumblecart", mode);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -100,6 +106,15 @@ internal static class WindowFrameReport
         {
             data.Delete(recursive: true);
         }
+    }
+
+    // The house network started by hand, as the game's ad handler would, with its banner shown for the whole run.
+    private static void ShowBanner()
+    {
+        var ads = AdMediation.Current;
+        ads.Init("1a2b3c4d", ["banner"]);
+        ads.BannerAdLoadedEvent += ads.DisplayBanner;
+        ads.LoadBanner(BannerPosition.Bottom, "Bench");
     }
 
     // One fixed step per drawn frame, as fast as the machine goes.

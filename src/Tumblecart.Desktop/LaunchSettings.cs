@@ -1,6 +1,7 @@
 using System.Globalization;
 using Tumblecart.Engine.Raylib;
 using Tumblecart.Game.Core;
+using Tumblecart.Platform.Desktop.HouseAds;
 
 namespace Tumblecart.Desktop;
 
@@ -55,6 +56,9 @@ public sealed record LaunchSettings
     /// <summary>A bot plays the human's side and starts each next match.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>With <see cref="Autoplay"/>: the bot also buys the (pretend) remove-ads purchase.</summary>
+    public bool AutoplayRemoveAds { get; init; }
+
     /// <summary>Run as a development build (debug tools, development start level).</summary>
     public bool Development { get; init; }
 
@@ -75,6 +79,18 @@ public sealed record LaunchSettings
 
     /// <summary>Seconds an in-app purchase waits between its confirmation and its answer.</summary>
     public float IapDelay { get; init; }
+
+    /// <summary>The share of house-ad loads that fill, 0 to 1.</summary>
+    public float AdsFill { get; init; } = 1f;
+
+    /// <summary>The house-ad kinds whose every load fails.</summary>
+    public HouseAdKinds AdsFail { get; init; }
+
+    /// <summary>Seconds a house-ad load takes; null keeps the network's default.</summary>
+    public float? AdsDelay { get; init; }
+
+    /// <summary>Seconds a house video plays; null keeps the network's default.</summary>
+    public float? AdsVideo { get; init; }
 
     /// <summary>Info lines on the console too, not only in the log file.</summary>
     public bool Verbose { get; init; }
@@ -129,6 +145,8 @@ public sealed record LaunchSettings
                               keep a still camera's picture of the scenery and sky between
                               frames rather than drawing it again (default: on)
           --autoplay          a bot plays the matches by itself
+          --autoplay-remove-ads
+                              with --autoplay: the bot also buys the pretend remove-ads purchase
           --dev               run as a development build (its data lives in a dev folder
                               inside the data folder unless --data-dir is given)
           --start-level N     with --dev: start a fresh save at level N; refused when the
@@ -155,14 +173,20 @@ public sealed record LaunchSettings
                               "connect wait 60 down wait 20 right a" (see the README)
           --replay FILE       play a replay (a file from the replays folder) instead of the game
           --headless          with --replay: play it without a window, print its result and state
+          --ads-fill R        the share of house-ad loads that fill, 0 to 1 (default: 1)
+          --ads-fail KINDS    the house ads that always fail to load: rewarded, interstitial,
+                              banner (comma-separated), all or none (default: none)
+          --ads-delay S       seconds a house ad takes to load (0 to 30, default: 1.5)
+          --ads-video S       seconds a house video plays (1 to 120, default: 6)
           --help              show this text
 
         Every option can also be set by an environment variable: TUMBLECART_SCENE, TUMBLECART_DATA_DIR,
         TUMBLECART_SEED, TUMBLECART_FRAMES, TUMBLECART_SCREENSHOT, TUMBLECART_WINDOW, TUMBLECART_VSYNC,
         TUMBLECART_FPS, TUMBLECART_MSAA, TUMBLECART_KEEP_BACKDROP, TUMBLECART_START_LEVEL, TUMBLECART_PLATFORM, TUMBLECART_ANDROID_API,
         TUMBLECART_REMOTE_CONFIG, TUMBLECART_REGION, TUMBLECART_ATTRIBUTION_KEY, TUMBLECART_CLOUD_STATUS,
-        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_PAD_SCRIPT, TUMBLECART_REPLAY, TUMBLECART_HEADLESS=1, and
-        TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
+        TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_ADS_FILL, TUMBLECART_ADS_FAIL,
+        TUMBLECART_ADS_DELAY, TUMBLECART_ADS_VIDEO, TUMBLECART_PAD_SCRIPT, TUMBLECART_REPLAY, TUMBLECART_HEADLESS=1, and
+        TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_AUTOPLAY_REMOVE_ADS=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
         TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
         The command line wins over the environment, which wins over the file. A bad value on the command
@@ -170,7 +194,7 @@ public sealed record LaunchSettings
         """;
 
     /// <summary>Options that are switched on by their name alone.</summary>
-    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending", "headless"];
+    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending", "headless"];
 
     /// <summary>
     /// The options the settings file may hold: the data folder cannot be set from inside it, and a file
@@ -178,9 +202,9 @@ public sealed record LaunchSettings
     /// </summary>
     public static IReadOnlyList<string> FileOptions { get; } =
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
-            "fullscreen", "autoplay", "dev", "verbose",
+            "fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose",
             "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init",
-            "iap-fail", "iap-delay", "pad-script"];
+            "iap-fail", "iap-delay", "ads-fill", "ads-fail", "ads-delay", "ads-video", "pad-script"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -234,7 +258,7 @@ public sealed record LaunchSettings
 
         foreach (var flag in FlagOptions)
         {
-            if (environment("TUMBLECART_" + flag.ToUpperInvariant()) is { Length: > 0 } variable)
+            if (environment("TUMBLECART_" + flag.Replace('-', '_').ToUpperInvariant()) is { Length: > 0 } variable)
                 SetFlag(flags, flag, variable is "1" or "true");
         }
 
@@ -288,6 +312,7 @@ public sealed record LaunchSettings
         {
             Fullscreen = flags.Contains("fullscreen"),
             Autoplay = flags.Contains("autoplay"),
+            AutoplayRemoveAds = flags.Contains("autoplay-remove-ads"),
             Development = flags.Contains("dev"),
             Verbose = flags.Contains("verbose"),
             ResetSave = flags.Contains("reset-save"),
@@ -352,6 +377,25 @@ public sealed record LaunchSettings
         return settings;
     }
 
+    private static bool TryParseAdKinds(string value, out HouseAdKinds kinds)
+    {
+        kinds = HouseAdKinds.None;
+        foreach (var part in value.Split(','))
+        {
+            switch (part.Trim())
+            {
+                case "rewarded": kinds |= HouseAdKinds.Rewarded; break;
+                case "interstitial": kinds |= HouseAdKinds.Interstitial; break;
+                case "banner": kinds |= HouseAdKinds.Banner; break;
+                case "all": kinds |= HouseAdKinds.All; break;
+                case "none" when value.Trim() == "none": break;
+                default: return false;
+            }
+        }
+
+        return true;
+    }
+
     private static void SetFlag(HashSet<string> flags, string name, bool on)
     {
         if (on)
@@ -362,7 +406,8 @@ public sealed record LaunchSettings
 
     private static readonly string[] ValueOptions =
         ["scene", "data-dir", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
-            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay", "pad-script", "replay"];
+            "remote-config", "region", "attribution-key", "cloud-status", "social-init", "iap-fail", "iap-delay",
+            "ads-fill", "ads-fail", "ads-delay", "ads-video", "pad-script", "replay"];
 
     private static LaunchSettings Apply(LaunchSettings s, string name, string value, out string? error)
     {
@@ -414,6 +459,14 @@ public sealed record LaunchSettings
                 return s with { PadScript = steps };
             case "iap-delay" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var delay) && delay is >= 0f and <= 30f:
                 return s with { IapDelay = delay };
+            case "ads-fill" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var fill) && fill is >= 0f and <= 1f:
+                return s with { AdsFill = fill };
+            case "ads-fail" when TryParseAdKinds(value, out var kinds):
+                return s with { AdsFail = kinds };
+            case "ads-delay" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var load) && load is >= 0f and <= 30f:
+                return s with { AdsDelay = load };
+            case "ads-video" when float.TryParse(value, NumberStyles.Float, CultureInfo.InvariantCulture, out var video) && video is >= 1f and <= 120f:
+                return s with { AdsVideo = video };
             default:
                 var original = value;
                 value = Shown(value);
@@ -427,6 +480,10 @@ public sealed record LaunchSettings
                     "vsync" or "msaa" or "keep-backdrop" or "iap-fail" => $"--{name} needs on or off, not '{value}'.",
                     "iap-delay" => $"--iap-delay needs seconds from 0 to 30, not '{value}'.",
                     "pad-script" => "--pad-script: " + PadScriptProblem(original),
+                    "ads-fill" => $"--ads-fill needs a share from 0 to 1, not '{value}'.",
+                    "ads-fail" => $"--ads-fail needs rewarded, interstitial, banner (comma-separated), all or none, not '{value}'.",
+                    "ads-delay" => $"--ads-delay needs seconds from 0 to 30, not '{value}'.",
+                    "ads-video" => $"--ads-video needs seconds from 1 to 120, not '{value}'.",
                     "fps" => $"--fps needs a whole number from 0 (uncapped) to 1000, not '{value}'.",
                     "start-level" => $"--start-level needs a level number from 1 to {SaveDataValidator.MaxLevel.ToString(CultureInfo.InvariantCulture)}, not '{value}'.",
                     "platform" => $"--platform needs android, ios or desktop, not '{value}'.",

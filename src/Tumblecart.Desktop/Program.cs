@@ -13,6 +13,7 @@ using Tumblecart.Game.Replays;
 using Tumblecart.Game.Scenes;
 using Tumblecart.Game.Services;
 using Tumblecart.Platform.Desktop;
+using Tumblecart.Platform.Desktop.HouseAds;
 
 const int UsageError = 2;
 const int NoDisplay = 3;
@@ -269,7 +270,7 @@ string? PlayGame(PreparedPhysics? prepared, int? startLevel)
     GameScenes.RegisterAll(host);
     GameServices.Register(host, DesktopServices.Create() with
     {
-        Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = startLevel, PadScript = settings.PadScript },
+        Options = new GameOptions { Autoplay = settings.Autoplay, AutoplayRemoveAds = settings.AutoplayRemoveAds, StartLevel = startLevel, PadScript = settings.PadScript },
         Platform = new PlatformQueries
         {
             Platform = settings.Platform switch
@@ -296,6 +297,13 @@ string? PlayGame(PreparedPhysics? prepared, int? startLevel)
         },
         Region = _ => new DesktopDeviceRegion { Override = settings.Region },
         IapOptions = new IapOptions { FailPayments = settings.IapFail, DelaySeconds = settings.IapDelay },
+        Ads = h => new HouseAdNetwork(h, HouseAdSettings.Default with
+        {
+            FillRate = settings.AdsFill,
+            FailLoads = settings.AdsFail,
+            LoadSeconds = settings.AdsDelay ?? HouseAdSettings.Default.LoadSeconds,
+            VideoSeconds = settings.AdsVideo ?? HouseAdSettings.Default.VideoSeconds,
+        }),
     });
     var recorder = ReplayRecorder.Attach(host);
     // The schedule is read before the scene, so what fell due while the game was closed is logged first.

@@ -22,7 +22,7 @@ public static class DesktopServices
         RemoteConfigTransport = new HttpRemoteConfigTransport(),
         Haptics = static _ => new DesktopHaptics(),
         EngineAnalytics = static _ => new DesktopEngineAnalytics(),
-        Ads = static _ => new NoAdNetwork(),
+        Ads = HouseAds.HouseAdNetwork.Create,
         Notifications = LocalNotifications.Create,
         Purchases = InAppPurchases.Create,
         CloudServices = SkyvaultCloud.Create,

@@ -9,10 +9,10 @@ public static class Input
     /// <summary>The pointer in window pixels, origin bottom-left, Y up.</summary>
     public static Vector2 PointerPosition => EngineHost.Current.Input.PointerPosition;
 
-    /// <summary>True on every frame from the key's press to its release; never while a text field holds the keyboard.</summary>
+    /// <summary>True on every frame from the key's press to its release; never while a text field or a full-window ad holds the keyboard.</summary>
     public static bool IsKeyDown(Key key) => KeysFree(out var host) && host.Input.IsKeyDown(key);
 
-    /// <summary>True only on the frame the key went down; never while a text field holds the keyboard.</summary>
+    /// <summary>True only on the frame the key went down; never while a text field or a full-window ad holds the keyboard.</summary>
     public static bool IsKeyPressed(Key key) => KeysFree(out var host) && host.Input.IsKeyPressed(key);
 
     /// <summary>True on every frame from the button's press to its release.</summary>
@@ -59,11 +59,11 @@ public static class Input
         return raw * (scaled / length);
     }
 
-    // Keys typed into a focused field are the field's alone: no shortcut sees them.
+    // Keys typed into a focused field are the field's alone, and those pressed over a full-window ad the ad's: no shortcut sees them.
     private static bool KeysFree(out EngineHost host)
     {
         host = EngineHost.Current;
-        return !host.Ui.KeyboardHeldByField;
+        return !host.Ui.KeyboardHeldByField && !host.Ui.KeyboardTaken;
     }
 }
 

@@ -45,6 +45,12 @@ public sealed partial class UiSystem
     /// </summary>
     public bool KeyboardHeldByField => FocusedField is not null || _fieldHeldAtFrameStart;
 
+    /// <summary>
+    /// Set while something drawn over the whole window (a full-window ad) takes every key for itself:
+    /// <see cref="Input.Input"/> hides the keys from everything else meanwhile, as it does for a text field.
+    /// </summary>
+    public bool KeyboardTaken { get; set; }
+
     /// <summary>The object under the pointer that handles hover, as of this frame's dispatch.</summary>
     public GameObject? HoveredObject => _hovered;
 

@@ -10,6 +10,8 @@ namespace Tumblecart.Game.Ads;
 /// <summary>
 /// An offer to watch a rewarded video for a reward: an accept and a decline button. The reward is granted
 /// once, only after the video has both paid out and closed, in whichever order the two callbacks arrive.
+/// A video that failed to show, was closed early and followed by another, or whose offer was declined pays
+/// the offer nothing, then or later.
 /// </summary>
 public sealed class AdOffer : Component
 {
@@ -62,14 +64,19 @@ public sealed class AdOffer : Component
         _subscribedTo = sdk;
         sdk.RewardedVideoAdRewardedEvent += RewardedVideoAdRewardedEvent;
         sdk.RewardedVideoAdClosedEvent += RewardedVideoAdClosedEvent;
+        sdk.RewardedVideoAdOpenedEvent += RewardedVideoAdOpenedEvent;
+        sdk.RewardedVideoAdShowFailedEvent += RewardedVideoAdShowFailedEvent;
         rewarded = false;
         adClosed = false;
+        AdMediatorHandler.Main?.OfferVideoStarting();
         sdk.ShowRewardedVideo();
         Log.Info("Reward Video: Reward video Requested (Store Purchase)");
     }
 
+    /// <summary>Declined: the decline's event, the buttons go, and a video still out can no longer pay this offer.</summary>
     public void Decline()
     {
+        Unsubscribe();
         declineCall.Invoke();
         Despawn();
     }
@@ -85,15 +92,8 @@ public sealed class AdOffer : Component
     {
         rewarded = true;
         if (adClosed)
-        {
-            AdSuccess();
-            rewarded = false;
-            adClosed = false;
-            if (_subscribedTo is { } sdk)
-                sdk.RewardedVideoAdClosedEvent -= RewardedVideoAdClosedEvent;
-        }
-
-        if (_subscribedTo is { } source)
+            Paid();
+        else if (_subscribedTo is { } source)
             source.RewardedVideoAdRewardedEvent -= RewardedVideoAdRewardedEvent;
     }
 
@@ -101,16 +101,25 @@ public sealed class AdOffer : Component
     {
         adClosed = true;
         if (rewarded)
-        {
-            AdSuccess();
-            rewarded = false;
-            adClosed = false;
-            if (_subscribedTo is { } sdk)
-                sdk.RewardedVideoAdRewardedEvent -= RewardedVideoAdRewardedEvent;
-        }
-
-        if (_subscribedTo is { } source)
+            Paid();
+        else if (_subscribedTo is { } source)
             source.RewardedVideoAdClosedEvent -= RewardedVideoAdClosedEvent;
+    }
+
+    // The payout may follow the close, but only for this video: once another video opens, this one can pay no more.
+    private void RewardedVideoAdOpenedEvent()
+    {
+        if (adClosed)
+            Unsubscribe();
+    }
+
+    // A video that could not show pays nothing, now or with the next video.
+    private void RewardedVideoAdShowFailedEvent(AdError error) => Unsubscribe();
+
+    private void Paid()
+    {
+        Unsubscribe();
+        AdSuccess();
     }
 
     private static bool VideoAllowed() => AdsConfig.Find() is { ShowAnyAds: true, ShowRewardedAds: true };
@@ -123,10 +132,14 @@ public sealed class AdOffer : Component
 
     private void Unsubscribe()
     {
+        rewarded = false;
+        adClosed = false;
         if (_subscribedTo is not { } sdk)
             return;
         sdk.RewardedVideoAdRewardedEvent -= RewardedVideoAdRewardedEvent;
         sdk.RewardedVideoAdClosedEvent -= RewardedVideoAdClosedEvent;
+        sdk.RewardedVideoAdOpenedEvent -= RewardedVideoAdOpenedEvent;
+        sdk.RewardedVideoAdShowFailedEvent -= RewardedVideoAdShowFailedEvent;
         _subscribedTo = null;
     }
 }

@@ -10,6 +10,9 @@ public sealed record GameOptions
     /// <summary>A bot plays the human's side and starts the next match after each end.</summary>
     public bool Autoplay { get; init; }
 
+    /// <summary>The bot also buys the remove-ads purchase; it never does unless asked.</summary>
+    public bool AutoplayRemoveAds { get; init; }
+
     /// <summary>In development builds, a fresh save starting at this level.</summary>
     public int? StartLevel { get; init; }
 

@@ -24,6 +24,8 @@ public sealed partial class AutoplayBot
     {
         if (MenuManager.Main is not { } menus || VisitSideScreens(main, menus, now) || menus.ActiveMenu != MenuType.Main)
             return;
+        if (BuyRemoveAds(menus, now))
+            return;
         if (!_savingForSkin && Engine.Timing.GameRandom.Shared.Value() < UpgradeChance && AffordableUpgrade(main) is { } upgrade)
         {
             Press(upgrade);
@@ -35,7 +37,10 @@ public sealed partial class AutoplayBot
             Press(play);
     }
 
-    /// <summary>The end screen: claim the video where one can play, collect otherwise, retry after a defeat.</summary>
+    /// <summary>
+    /// The end screen: claim the video where one can play, collect otherwise (and always on the way to a
+    /// bonus level, where an interstitial may follow a plain collect), retry after a defeat.
+    /// </summary>
     private void PressEndButton(float now)
     {
         if (MenuManager.Main is not { ActiveMenu: MenuType.End } menus)
@@ -48,7 +53,10 @@ public sealed partial class AutoplayBot
         }
 
         var accept = menus.claimOffer?.acceptButton?.GameObject.GetComponentInChildren<Button>();
-        Press(VideoCanPlay() && accept is not null ? accept : menus.collectButton);
+        // After a win the level has advanced: the way back leads to the level now saved.
+        var next = GameManager.Main?.Level ?? 0;
+        var interstitialMayFollow = next % 5 == 0 && next % 10 != 0;
+        Press(!interstitialMayFollow && VideoCanPlay() && accept is not null ? accept : menus.collectButton);
         _waitUntil = now + EndPause;
     }
 

@@ -98,7 +98,7 @@ public sealed partial class AutoplayBot : Component
             };
         }
 
-        if (ContinuePress() || now < _waitUntil)
+        if (ContinuePress() || WatchFullWindowAd(now) || now < _waitUntil)
             return;
         if (AnswerPrivacyDialog(now))
             return;

@@ -8,7 +8,7 @@ using static Tumblecart.Game.Scenes.Menu.MenuStyle;
 
 namespace Tumblecart.Game.MainMenu;
 
-/// <summary>The main menu: the way ahead (level graph), Play, Store and Missions, the two upgrades, the settings button and Quit.</summary>
+/// <summary>The main menu: the way ahead (level graph), Play, Store and Missions, the two upgrades, the settings button, Quit and Remove ads.</summary>
 internal static class MainMenuPanel
 {
     private const float GraphWidth = 430f;
@@ -17,7 +17,8 @@ internal static class MainMenuPanel
     private const float CoinCounterReach = 224f;
 
     public sealed record Parts(GameObject Panel, Button Play, Button Store, Button Missions, Button Settings,
-        UpgradeButton Strength, UpgradeButton Weight, GameObject MissionAlert, LevelGraph Graph, Text Title, Button Quit, UiScreen Screen);
+        UpgradeButton Strength, UpgradeButton Weight, GameObject MissionAlert, LevelGraph Graph, Text Title, Button Quit, UiScreen Screen,
+        Button RemoveAds);
 
     public static Parts Build(Transform canvas, MenuIcons icons, MenuManager manager)
     {
@@ -66,6 +67,11 @@ internal static class MainMenuPanel
         var quit = CreateButton(panel.Transform, "Quit button", "Quit", new Vector2(200f, 64f), Ink.WithAlpha(0.75f));
         RootRect(quit).Place(new Vector2(0f, 0.5f), new Vector2(200f, 64f), new Vector2(24f, -166f), new Vector2(0f, 0.5f));
 
+        // Above Store; hidden until the remote configuration shows banners or interstitials.
+        var removeAds = CreateButton(panel.Transform, "Remove ads button", "Remove ads", new Vector2(200f, 64f), Red);
+        RootRect(removeAds).Place(new Vector2(0f, 0.5f), new Vector2(200f, 64f), new Vector2(24f, 130f), new Vector2(0f, 0.5f));
+        RootOf(removeAds).SetActive(false);
+
         var upgrades = CreateCard(panel.Transform, "Upgrades", new Vector2(270f, 250f));
         upgrades.RectTransform.Place(new Vector2(1f, 0.5f), new Vector2(270f, 250f), new Vector2(-24f, -18f), new Vector2(1f, 0.5f));
         var heading = CreateLabel(upgrades.Transform, "Heading", "Upgrades", 26f, Ink);
@@ -75,6 +81,6 @@ internal static class MainMenuPanel
         var strength = UpgradeRow.Build(upgrades.Transform, "Strength", icons.Fist, UpgradeType.strength, icons, new Vector2(0f, 14f), shortNotice);
         var weight = UpgradeRow.Build(upgrades.Transform, "Weight", icons.Weight, UpgradeType.weight, icons, new Vector2(0f, -80f), shortNotice);
 
-        return new Parts(panel.GameObject, play, store, missions, settings, strength, weight, alert.GameObject, graph, titleText, quit, screen);
+        return new Parts(panel.GameObject, play, store, missions, settings, strength, weight, alert.GameObject, graph, titleText, quit, screen, removeAds);
     }
 }

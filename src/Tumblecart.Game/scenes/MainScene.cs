@@ -54,6 +54,7 @@ public static class MainScene
         var enemyTower = BuildTower("Enemy tower", EnemyTowerTop, environments);
 
         ServiceObjects.Build();
+        AdObjects.Build();
         var game = new GameObject("Game");
         var store = game.AddComponent<Store>();
         store.skins = Array.ConvertAll(content.Skins, data => new Skin(data, new SkinSaveData { skinName = data.itemName }));

@@ -34,7 +34,8 @@ public static class MenuScene
             host.Resources.RegisterTemplate(EffectTemplates.UpgradeSparkleName, EffectTemplates.BuildUpgradeSparkle);
 
         var canvas = UiFactory.CreateCanvas("Menus", sortOrder: 20);
-        var root = canvas.Transform;
+        // Every screen lies in the room the ad banner leaves; the pause overlay below covers the whole window.
+        var root = BannerRoom.Add(canvas).Transform;
         // The coin animator sits among the manager's children, where the manager finds it when it wakes.
         var claim = new GameObject("Coin claim", root).AddComponent<ClaimCurrencyController>();
         var manager = canvas.GameObject.AddComponent<MenuManager>();
@@ -60,6 +61,9 @@ public static class MenuScene
         var purchases = canvas.GameObject.AddComponent<Storefront.PurchaseRouter>();
         purchases.store = store.Store;
         purchases.restore = canvas.GameObject.AddComponent<Storefront.IAPRestore>();
+        manager.removeAdsButtons = RemoveAdsWiring.Build(canvas.GameObject, main.RemoveAds, purchases);
+        // A level's start is marked once its match is under way.
+        canvas.GameObject.AddComponent<Ads.BeginInterstitial>();
         main.Settings.OnClick.AddListener(settings.Window.Open);
         main.Quit.OnClick.AddListener(quit.Open);
         main.Screen.Entry.OnBack(quit.Open);

@@ -15,7 +15,7 @@ public sealed class IAPRestore : Component
     {
         if (product.Id == IapCatalogue.NoAdsId)
         {
-            MissingCollaborator.Skip("RemoveAds", "RemovalSuccess");
+            Ui.MenuManager.Main?.removeAdsButtons?.RemovalSuccess();
             disableBanners.Invoke();
         }
 

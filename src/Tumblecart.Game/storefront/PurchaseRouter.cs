@@ -1,3 +1,4 @@
+using Tumblecart.Engine.Events;
 using Tumblecart.Engine.Objects;
 using Tumblecart.Engine.Timing;
 using Tumblecart.Game.Content;
@@ -15,6 +16,9 @@ public sealed class PurchaseRouter : Component
 {
     public StoreUI? store;
     public IAPRestore? restore;
+
+    /// <summary>What the remove-ads purchase's success does; the scene wires the removal, the item and the banner's end.</summary>
+    public EventList adsRemoved = new();
 
     private IInAppPurchases? _iap;
 
@@ -44,14 +48,9 @@ public sealed class PurchaseRouter : Component
         if (GameManager.Main is not { } main)
             return;
         if (product.Id == IapCatalogue.NoAdsId)
-        {
-            main.saveData.removedAds = true;
-            MissingCollaborator.Skip("RemoveAds", "RemovalSuccess");
-        }
+            adsRemoved.Invoke();
         else
-        {
             store?.PurchaseIAP(product.Id);
-        }
 
         store?.PurchaseIAPProduct(product);
         main.SaveGame();

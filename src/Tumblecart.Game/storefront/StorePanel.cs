@@ -232,6 +232,8 @@ internal static class StorePanel
         cost.RectTransform.Stretch(40f, 0f, 12f, 0f);
         tab.cost = cost;
 
+        CoinsForVideo(area.Transform, page, icons, store);
+
         var effects = area.GameObject.AddComponent<PurchaseButton>();
         var shake = area.GameObject.AddComponent<ShakeEffect>();
         shake.toShake = RootOf(buy);
@@ -251,6 +253,21 @@ internal static class StorePanel
         tab.purchaseButtonObj = RootOf(buy);
         tab.purchaseLocked = AllOwned(area.Transform, "You own every basic skin");
         return buy;
+    }
+
+    /// <summary>Coins the store's video pays.</summary>
+    public const int CoinsForVideoAmount = 50;
+
+    // Beside the price, so it covers neither the random skin's button nor its price.
+    private static void CoinsForVideo(Transform area, Transform page, MenuIcons icons, StoreUI store)
+    {
+        var offer = area.GameObject.AddComponent<AdOffer>();
+        offer.successCall.AddListener(() => store.WatchAdForCoinsSuccess(CoinsForVideoAmount));
+        offer.noAdBlip = Notice(page.Parent!, "No video available right now");
+        var watch = CreateButton(area, "Coins for video", "+" + CoinsForVideoAmount + " coins", new Vector2(150f, 48f), Blue, icons.Video, 0.4f);
+        RootRect(watch).Place(new Vector2(1f, 1f), new Vector2(150f, 48f), new Vector2(-2f, -102f), new Vector2(1f, 1f));
+        watch.OnClick.AddListener(offer.Accept);
+        GreyWhileUnable(watch, Blue, () => AdOffer.CanPlay);
     }
 
     private static Button VideoPurchase(Transform page, MenuIcons icons, StoreTab tab, StoreUI store)

@@ -44,6 +44,16 @@ public sealed partial class StoreUI
         EquipAfterPurchase(Rarity.rare, name);
     }
 
+    /// <summary>A video was watched for <paramref name="amount"/> coins: the counter counts up to the new balance, which is saved.</summary>
+    public void WatchAdForCoinsSuccess(int amount)
+    {
+        if (GameManager.Main is not { } main)
+            return;
+        var balance = main.Progress.Coins;
+        Ui.MenuManager.Main?.AnimCoinsTo(balance, balance + amount);
+        main.AddCoins(amount);
+    }
+
     /// <summary>A skin bought for money: unlocked, and equipped when its slot is on the shown tab.</summary>
     public void PurchaseIAP(string itemName)
     {

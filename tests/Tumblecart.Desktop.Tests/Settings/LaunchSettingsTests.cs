@@ -1,4 +1,5 @@
 using Tumblecart.Desktop;
+using Tumblecart.Platform.Desktop.HouseAds;
 
 namespace Tumblecart.Desktop.Tests.Settings;
 
@@ -59,6 +60,11 @@ public sealed class LaunchSettingsTests
     [InlineData("--iap-delay", "31", "--iap-delay needs seconds from 0 to 30")]
     [InlineData("--iap-delay", "-1", "--iap-delay needs seconds from 0 to 30")]
     [InlineData("--pad-script", "connect", "--pad-script is a development option")]
+    [InlineData("--ads-fill", "1.5", "--ads-fill needs a share from 0 to 1")]
+    [InlineData("--ads-fail", "video", "--ads-fail needs rewarded, interstitial, banner")]
+    [InlineData("--ads-fail", "none,banner", "--ads-fail needs rewarded, interstitial, banner")]
+    [InlineData("--ads-delay", "31", "--ads-delay needs seconds from 0 to 30")]
+    [InlineData("--ads-video", "0.5", "--ads-video needs seconds from 1 to 120")]
     public void Bad_values_are_reported_not_thrown(string option, string value, string message)
     {
         Assert.Null(LaunchSettings.Parse([option, value], NoEnvironment, out var error));
@@ -111,10 +117,13 @@ public sealed class LaunchSettingsTests
         var s = LaunchSettings.Parse(["--autoplay", "--dev", "--start-level", "20", "--platform", "android", "--android-api", "24"], NoEnvironment, out var error)!;
         Assert.Null(error);
         Assert.Equal((true, true, 20, "android", 24), (s.Autoplay, s.Development, s.StartLevel, s.Platform, s.AndroidApi));
+        Assert.False(s.AutoplayRemoveAds);
+        Assert.True(LaunchSettings.Parse(["--autoplay", "--autoplay-remove-ads"], NoEnvironment, out _)!.AutoplayRemoveAds);
 
-        var env = new Dictionary<string, string> { ["TUMBLECART_AUTOPLAY"] = "1", ["TUMBLECART_PLATFORM"] = "ios" };
+        // A switch with a dash in its name is read from the environment with an underscore, as the valued options are.
+        var env = new Dictionary<string, string> { ["TUMBLECART_AUTOPLAY"] = "1", ["TUMBLECART_PLATFORM"] = "ios", ["TUMBLECART_AUTOPLAY_REMOVE_ADS"] = "1" };
         var fromEnvironment = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), out _)!;
-        Assert.Equal((true, false, "ios"), (fromEnvironment.Autoplay, fromEnvironment.Development, fromEnvironment.Platform));
+        Assert.Equal((true, false, "ios", true), (fromEnvironment.Autoplay, fromEnvironment.Development, fromEnvironment.Platform, fromEnvironment.AutoplayRemoveAds));
 
         var file = new Dictionary<string, string> { ["dev"] = "true", ["start-level"] = "7", ["autoplay"] = "false" };
         var fromFile = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), file, out _)!;
@@ -154,5 +163,21 @@ public sealed class LaunchSettingsTests
         var fromFile = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), file, out error)!;
         Assert.Null(error);
         Assert.Equal((true, 4f), (fromFile.IapFail, fromFile.IapDelay));
+    }
+
+    [Fact]
+    public void The_house_ads_settings_come_from_the_command_line_the_environment_and_the_file()
+    {
+        var defaults = LaunchSettings.Parse([], NoEnvironment, out _)!;
+        Assert.Equal((1f, HouseAdKinds.None, (float?)null, (float?)null), (defaults.AdsFill, defaults.AdsFail, defaults.AdsDelay, defaults.AdsVideo));
+        var s = LaunchSettings.Parse(["--ads-fill", "0.25", "--ads-fail", "rewarded,banner", "--ads-delay", "0", "--ads-video", "10"], NoEnvironment, out var error)!;
+        Assert.Null(error);
+        Assert.Equal((0.25f, HouseAdKinds.Rewarded | HouseAdKinds.Banner, (float?)0f, (float?)10f), (s.AdsFill, s.AdsFail, s.AdsDelay, s.AdsVideo));
+
+        var env = new Dictionary<string, string> { ["TUMBLECART_ADS_FAIL"] = "all" };
+        var file = new Dictionary<string, string> { ["ads-fail"] = "none", ["ads-fill"] = "0" };
+        var fromFile = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), file, out error)!;
+        Assert.Null(error);
+        Assert.Equal((0f, HouseAdKinds.All), (fromFile.AdsFill, fromFile.AdsFail));
     }
 }

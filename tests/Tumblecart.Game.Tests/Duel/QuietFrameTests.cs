@@ -18,10 +18,14 @@ public sealed class QuietFrameTests
     private const int PlayedFrames = 6000;
     private const int SettlingFrames = 2;
 
-    [Fact]
-    public void Frames_of_play_between_events_allocate_nothing()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_of_play_between_events_allocate_nothing(bool banner)
     {
-        using var game = new DuelGame(seed: 1, options: new GameOptions { Autoplay = true }, development: true);
+        using var game = new DuelGame(seed: 1, options: new GameOptions { Autoplay = true }, development: true, services: (host, registered) => banner
+            ? registered with { CloudSettings = BannerOnly(host), Ads = Tumblecart.Platform.Desktop.HouseAds.HouseAdNetwork.Create }
+            : registered);
         var engine = game.Host.Engine;
         game.Host.RunFrames(WarmUpFrames);
         var manager = game.Manager;
@@ -62,7 +66,20 @@ public sealed class QuietFrameTests
         }
 
         Assert.True(framesWithBox > 0, "no power-up box came up in the frames watched");
+        if (banner)
+            Assert.True(Platform.BannerSpace.For(engine).IsShowing, "the banner did not show");
         Assert.True(quiet > played / 2, $"only {quiet} of {played} frames of play were quiet");
         Assert.True(allocating.Count == 0, $"{allocating.Count} of {quiet} quiet frames allocated: {string.Join("; ", allocating.Take(10))}");
+    }
+
+    // Only the banner, under both keys: no video or interstitial changes what the bot does.
+    private static Platform.CloudSettings BannerOnly(Engine.Hosting.EngineHost host)
+    {
+        var payload = Menus.ServedConfig.AdsPayload(new RemoteConfig.ShowAdsConfigObject { ShowAnyAds = true, ShowBannerAds = true, ShowInterstitialLevel = 5 });
+        return Menus.ServedConfig.Serve(host, new Dictionary<string, string>
+        {
+            [RemoteConfig.ShowAdsConfigObject.Key] = payload,
+            [RemoteConfig.ShowAdsConfigObject.DevelopmentKey] = payload,
+        });
     }
 }

@@ -5,13 +5,17 @@ using Tumblecart.Platform.Desktop;
 
 namespace Tumblecart.Game.Tests.Hosting;
 
-/// <summary>The desktop's services as a headless test runs them: the same stand-ins, but nothing shown on the desktop and no browser started.</summary>
+/// <summary>
+/// The desktop's services as a headless test runs them: the same stand-ins, but nothing shown on the desktop,
+/// no browser started, and no ad network unless the test brings one (scripted, or the house network itself).
+/// </summary>
 internal static class TestServices
 {
     public static GameServices Create() => DesktopServices.Create() with
     {
         DesktopNotifier = new NoDesktopNotifier(),
         Links = new ScriptedLinks(static _ => throw new InvalidOperationException("a test starts no browser")),
+        Ads = static _ => new NoAdNetwork(),
     };
 
     /// <summary>Registers the test services, changed by <paramref name="change"/>, with <paramref name="host"/>.</summary>

@@ -99,7 +99,8 @@ public sealed class GameProgressTests
         Assert.Equal((1, 1, 1), (progress.CoinsChanged.Count, progress.LevelChanged.Count, progress.MatchEnded.Count));
 
         var cues = GameCues.Current;
-        Assert.Equal((1, 1, 1, 1, 1), CueListeners(cues));
+        // The wait's two listeners: the menus' text and the mark of a level's start.
+        Assert.Equal((2, 1, 1, 1, 1), CueListeners(cues));
 
         GameObject.Destroy(game.Menus.GameObject);
         game.Game.Host.RunFrames(1);

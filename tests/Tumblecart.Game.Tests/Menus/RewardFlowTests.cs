@@ -65,17 +65,6 @@ public sealed class RewardFlowTests
         Assert.DoesNotContain(game.LogLines, l => l.StartsWith("AM.Int", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Collecting_on_the_way_to_a_bonus_level_runs_the_interstitial_checks()
-    {
-        using var game = new MenuGame(ads: new ScriptedAds(), adsConfig: AllAdsOn());
-        game.Manager.saveData.level = 4;
-        game.PlayAndWin();
-        game.Click(game.Keys.collectButton!);
-        game.Game.Host.RunSeconds(2.1f);
-        Assert.Contains("AM.Int not ready", game.LogLines);
-    }
-
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

@@ -106,7 +106,7 @@ public sealed class PurchaseTests
         game.Click(UiFind.Button(store.GameObject, "Restore"));
         Assert.True(catalogue.OwnedCheck("wizard"));
         Assert.Contains(game.Game.ReadSave().skinsSaveData, s => s.skinName == "wizard");
-        Assert.Contains("No RemoveAds found! (RemovalSuccess skipped)", game.LogLines);
+        Assert.True(game.Game.ReadSave().removedAds);
         Assert.Equal(["classic"], catalogue.skins.Where(s => s.saveData.unlocked && s.data.itemName != "wizard").Select(s => s.data.itemName));
         // The ad removal and the wizard came back; the unknown product is no purchase of this game.
         Assert.True(store.statusPanel!.ActiveSelf);

@@ -81,10 +81,10 @@ public sealed partial class MenuManager
             TryShowInterstitial();
     }
 
-    /// <summary>The defeat screen's retry: back through the menu and straight into the same level.</summary>
+    /// <summary>The defeat screen's retry: back through the menu and straight into the same level, with no interstitial over the match it starts.</summary>
     public void OnRetry()
     {
-        OnQuit(true);
+        OnQuit(false);
         OnPlay();
     }
 
@@ -104,9 +104,15 @@ public sealed partial class MenuManager
             return;
         }
 
-        // The mediation handler that loads interstitials comes with the ads; without it none is ever ready.
-        MissingCollaborator.Skip("AdMediatorHandler", "InterstitialReady");
-        Log.Info("AM.Int not ready");
+        if (Ads.AdMediatorHandler.Main is not { InterstitialReady: true } handler)
+        {
+            Log.Info("AM.Int not ready");
+            return;
+        }
+
+        Log.Info("AM.Int ready");
+        if (Progress.Level > config.ShowInterstitialLevel)
+            handler.ShowInterstitial(Ads.AdMediatorHandler.InterstitialPlacementKey);
     }
 
     /// <summary>The bonus round is out of shots: offer more for a video.</summary>

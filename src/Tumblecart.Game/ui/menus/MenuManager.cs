@@ -41,6 +41,8 @@ public sealed partial class MenuManager : Component
     public Text? findingText;
     public GameObject? missionAlert;
     public GameObject? shopAlert;
+    /// <summary>The remove-ads buttons; a restored purchase tells them the removal succeeded.</summary>
+    public RemoveAds? removeAdsButtons;
     public AdOffer? claimOffer;
     public AdOffer? bonusOffer;
     public Privacy.GDPRUI? gdprUI;
