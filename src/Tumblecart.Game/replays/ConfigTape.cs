@@ -144,6 +144,8 @@ internal sealed class ConfigTape(IReadOnlyList<SourceAnswer> answers) : IRemoteC
 {
     private int _next;
 
+    public bool AnswersAtHand => true;
+
     public Task<RemoteConfigResponse> GetAsync(Uri url, TimeSpan connectTimeout, CancellationToken cancel)
     {
         var answer = Next();
