@@ -31,6 +31,9 @@ public sealed record Replay
     /// <summary>The remote configuration the run used: its source's answers and when each fetch's outcome came.</summary>
     public ConfigRecord Config { get; init; } = new();
 
+    /// <summary>What the ad network told the game: its answers, callbacks, covers of the input and banner changes, oldest first.</summary>
+    public IReadOnlyList<AdEntry> Ads { get; init; } = [];
+
     /// <summary>The data files the run started from (the save, the preferences, …), by name.</summary>
     public required IReadOnlyList<ReplayFile> Files { get; init; }
 

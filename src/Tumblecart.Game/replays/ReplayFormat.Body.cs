@@ -51,6 +51,7 @@ public static partial class ReplayFormat
         w.Write(r.Platform.IsDevelopmentBuild);
         WritePadScript(w, r.PadScript);
         WriteConfig(w, r.Config);
+        WriteAds(w, r.Ads);
 
         w.Write7BitEncodedInt(r.Files.Count);
         foreach (var file in r.Files)
@@ -166,6 +167,7 @@ public static partial class ReplayFormat
         };
         var padScript = ReadPadScript(r);
         var config = ReadConfig(r);
+        var ads = ReadAds(r);
 
         var fileCount = Count(r, CarriedFiles.Count);
         var files = new List<ReplayFile>(fileCount);
@@ -237,6 +239,7 @@ public static partial class ReplayFormat
             Platform = platform,
             PadScript = padScript,
             Config = config,
+            Ads = ads,
             Files = files,
             MatchStart = matchStart,
             MatchEnd = matchEnd,

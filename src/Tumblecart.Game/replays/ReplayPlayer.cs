@@ -127,6 +127,7 @@ public sealed class ReplayPlayer : IDisposable
                 },
                 RemoteConfigTransport = new ConfigTape(config.Answers),
                 CloudServices = h => new CloudTape(h, services.CloudServices(h), config.Deliveries),
+                Ads = h => new ReplayedAds(h, replay.Ads),
             });
             host.DeviceInput = new TapeInput(replay.Input, () => host.Clock.FrameCount, (w, h) => resize(host, w, h));
             if (replay.Input.Count > 0 && replay.Input[0].Surface is { } size)
@@ -151,6 +152,8 @@ public sealed class ReplayPlayer : IDisposable
         while (_nextPause < pauses.Count && pauses[_nextPause].Frame <= next)
             Host.SetPaused(pauses[_nextPause++].Paused);
         Host.StepFrame();
+        // The recorded run laid its UI out as it drew each frame, and the next frame's presses hit those rects.
+        Host.Ui.LayoutNow();
         return true;
     }
 

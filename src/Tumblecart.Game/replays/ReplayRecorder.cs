@@ -27,6 +27,7 @@ public sealed class ReplayRecorder
     private readonly CloudSettings _cloud;
     private readonly RecordingTransport _transport;
     private CloudTape? _cloudTape;
+    private RecordingAds? _ads;
     private long _matchStart;
     private int _matchLevel;
 
@@ -42,7 +43,8 @@ public sealed class ReplayRecorder
         _transport = new RecordingTransport(GameServices.Resolve<IRemoteConfigTransport>(host, GameServices.RemoteConfigTransportName), _cloud.MaxBytes);
         host.Resources.RegisterAsset(GameServices.RemoteConfigTransportName, _transport);
         GameServices.Decorate<ICloudServices>(host, CloudServices.AssetName, (h, inner) => _cloudTape = new CloudTape(h, inner));
-        _input = new RecordingInput(host.DeviceInput, () => (host.Backend.ScreenWidth, host.Backend.ScreenHeight), () => host.Clock.FrameCount);
+        GameServices.Decorate<IAdMediationSdk>(host, AdMediation.AssetName, (h, inner) => _ads = new RecordingAds(h, inner));
+        _input = new RecordingInput(new Noticing(host.DeviceInput, () => _ads?.Notice()), () => (host.Backend.ScreenWidth, host.Backend.ScreenHeight), () => host.Clock.FrameCount);
         host.DeviceInput = _input;
         // A pause is noticed between frames; it belongs before the next one.
         host.PauseChanged += paused => _pauses.Add((host.Clock.FrameCount + 1, paused));
@@ -115,6 +117,7 @@ public sealed class ReplayRecorder
                 Answers = _transport.Answers,
                 Deliveries = _cloudTape?.Delivered.Where(f => f <= matchEnd).ToList() ?? [],
             },
+            Ads = _ads?.Entries.Where(e => e.Frame <= matchEnd).ToList() ?? [],
             Files = _files,
             MatchStart = _matchStart,
             MatchEnd = matchEnd,
@@ -176,5 +179,15 @@ public sealed class ReplayRecorder
         }
 
         return files;
+    }
+
+    // Looks at the ad network's hold on the input as each frame's input is read, before the game sees it.
+    private sealed class Noticing(IInputSource inner, Action notice) : IInputSource
+    {
+        public void Poll(InputState state)
+        {
+            notice();
+            inner.Poll(state);
+        }
     }
 }
