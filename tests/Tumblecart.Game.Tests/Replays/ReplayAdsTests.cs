@@ -127,14 +127,16 @@ public sealed class ReplayAdsTests
         return string.Join("\n", bodies.Select(b => FormattableString.Invariant($"{b.Name} {b.Transform.Position} {b.Transform.Rotation} {b.Mass:R}")));
     }
 
-    // The game's log with each line's frame; the house network's own lines (it is not there in a replay) left out.
+    // The game's log with each line's frame. Left out: the house network's own lines (it is not there in a replay) and the
+    // cloud's note of its fetch, made as the answer is worked out (a replay has it at hand) rather than when the game hears it.
     private sealed class FrameLog : Engine.Logging.ILogSink
     {
         public List<string> Lines { get; } = [];
 
         public void Write(Engine.Logging.LogLevel level, string message)
         {
-            if (!message.StartsWith("House ads", StringComparison.Ordinal) && !message.StartsWith("Replays:", StringComparison.Ordinal))
+            if (!message.StartsWith("House ads", StringComparison.Ordinal) && !message.StartsWith("Replays:", StringComparison.Ordinal)
+                && !message.StartsWith("Skyvault: ", StringComparison.Ordinal))
                 Lines.Add((Engine.Hosting.EngineHost.CurrentOrNull?.Clock.FrameCount ?? -1) + " " + message);
         }
     }
