@@ -117,7 +117,6 @@ public sealed class ReplayRecorder
                 Answers = _transport.Answers,
                 Deliveries = _cloudTape?.Delivered.Where(f => f <= matchEnd).ToList() ?? [],
             },
-            Ads = _ads?.Entries.Where(e => e.Frame <= matchEnd).ToList() ?? [],
             Files = _files,
             MatchStart = _matchStart,
             MatchEnd = matchEnd,
@@ -148,6 +147,8 @@ public sealed class ReplayRecorder
 
     private void Write(Replay replay, int level, bool won)
     {
+        // Taken now, not as the match ended: the game goes on asking the network in the rest of that last frame.
+        replay = replay with { Ads = _ads?.Entries.Where(e => e.Frame <= replay.MatchEnd).ToList() ?? [] };
         var kind = LevelKinds.IsBossLevel(level) ? "boss" : LevelKinds.IsBonusLevel(level) ? "bonus" : "duel";
         var stem = "replay-" + replay.Started.UtcDateTime.AddSeconds(replay.MatchStart / 60.0).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)
             + "-level" + level.ToString(CultureInfo.InvariantCulture) + "-" + kind;

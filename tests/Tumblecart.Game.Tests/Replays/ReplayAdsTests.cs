@@ -15,13 +15,13 @@ using Tumblecart.Platform.Desktop.HouseAds;
 
 namespace Tumblecart.Game.Tests.Replays;
 
-/// <summary>A match with the house ads on replays with the network's answers and callbacks from the replay alone.</summary>
+/// <summary>A match with the house ads on replays to the same end: the network's answers and callbacks come from the replay alone.</summary>
 public sealed class ReplayAdsTests
 {
     private static readonly DateTimeOffset Calendar = new(2026, 3, 14, 9, 30, 0, TimeSpan.Zero);
 
     [Fact]
-    public void A_bonus_round_whose_video_paid_three_more_shots_replays_with_the_same_callbacks_in_the_same_frames()
+    public void A_bonus_round_whose_video_paid_three_more_shots_replays_to_the_same_state()
     {
         ReplayRecorder? recorder = null;
         HouseAdNetwork? network = null;
@@ -91,7 +91,8 @@ public sealed class ReplayAdsTests
         Assert.Contains(host.Log.Lines, l => l.Message.Contains("House ads:", StringComparison.Ordinal));
         var endFrame = host.Frame;
         var won = game.Manager.PlayerWonGame;
-        var bodies = Bodies(host.Engine);
+        var digest = MatchDigest.Of(host.Engine);
+        var hash = game.StateHash();
         host.RunFrames(1);   // the file is written as the next frame begins
         var replay = ReplayPlayer.Load(recorder!.LastReplay!, out var problem);
         // Closed first, as Watch replay closes the game: some of the menus' listeners are the thread's, not the host's.
@@ -112,19 +113,12 @@ public sealed class ReplayAdsTests
         }
 
         // The game heard the same answers and callbacks in the same frames: its log, frame by frame, is the recorded one
-        // (the network's own lines aside), the video paid the same three shots and every body ends where it did.
+        // (the network's own lines aside), the video paid the same three shots, and the match ends in the same state.
         Assert.Equal(won ? "won" : "lost", player.Outcome);
         Assert.Contains(played.Lines, l => l.EndsWith("Bonus Level: Shows were refilled", StringComparison.Ordinal));
         Assert.Equal(recorded.Lines.Where(l => long.Parse(l.Split(' ')[0]) <= endFrame), played.Lines.Where(l => long.Parse(l.Split(' ')[0]) <= endFrame));
-        Assert.Equal(bodies, Bodies(player.Host));
-    }
-
-    private static string Bodies(Engine.Hosting.EngineHost host)
-    {
-        host.MakeCurrent();
-        var bodies = new List<Engine.Physics.Rigidbody>();
-        Engine.Objects.GameObject.FindObjectsOfType(bodies);
-        return string.Join("\n", bodies.Select(b => FormattableString.Invariant($"{b.Name} {b.Transform.Position} {b.Transform.Rotation} {b.Mass:R}")));
+        Assert.Equal(digest, player.Digest());
+        Assert.Equal(hash, DuelGame.StateHashOf(player.Host));
     }
 
     // The game's log with each line's frame. Left out: the house network's own lines (it is not there in a replay) and the
