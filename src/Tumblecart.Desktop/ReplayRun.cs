@@ -19,10 +19,9 @@ internal static class ReplayRun
 {
     private const double FastForwardMs = 13;
 
-    /// <summary>What a replay is played with: the desktop's services with no remote configuration to fetch and nothing that reaches outside the game.</summary>
+    /// <summary>What a replay is played with: the desktop's services with nothing that reaches outside the game (the remote configuration comes from the replay).</summary>
     public static GameServices Services => DesktopServices.Create() with
     {
-        CloudSettings = new CloudSettings { Source = "none" },
         DesktopNotifier = new Silent(),
         Links = new Silent(),
     };
@@ -30,7 +29,7 @@ internal static class ReplayRun
     public static int Headless(Replay replay, string path, int? frames, IReadOnlyList<ILogSink> sinks)
     {
         using var player = ReplayPlayer.Start(replay, options => Attach(new EngineHost(new NullBackend(), options with { FailOnErrors = false }), sinks),
-            Services, static (host, w, h) => ((NullBackend)host.Backend).ScreenWidth = w);
+            Services, static (host, w, h) => Resize((NullBackend)host.Backend, w, h));
         while ((frames is null || player.Frame < frames) && player.Step())
         {
         }
@@ -121,6 +120,12 @@ internal static class ReplayRun
         while ((Rl.IsKeyDown(KeyboardKey.Escape) || Rl.IsKeyDown(KeyboardKey.Enter) || Rl.IsKeyDown(KeyboardKey.Space) || Rl.IsMouseButtonDown(MouseButton.Left))
                && !Rl.WindowShouldClose() && waited.Elapsed.TotalSeconds < 2)
             host.Draw();
+    }
+
+    private static void Resize(NullBackend backend, int width, int height)
+    {
+        backend.ScreenWidth = width;
+        backend.ScreenHeight = height;
     }
 
     private static EngineHost Attach(EngineHost host, IReadOnlyList<ILogSink> sinks)

@@ -91,6 +91,18 @@ public sealed partial class SkyvaultCloud
         var host = _host;
         var transport = _transport;
         var stop = _stop.Token;
+        if (transport.AnswersAtHand)
+        {
+            // Nothing to wait for, so nothing left to a worker's timing: the outcome comes at the next frame's start.
+            var known = source.LoadAsync(settings, transport, stop).GetAwaiter().GetResult();
+            host.MainThread.Post(() =>
+            {
+                Apply(known);
+                done();
+            });
+            return;
+        }
+
         Track(Task.Run(async () =>
         {
             var answer = await source.LoadAsync(settings, transport, stop).ConfigureAwait(false);

@@ -30,6 +30,23 @@ public sealed class DeviceStep
 
     /// <summary>The drawing surface's size in pixels when it differs from the frame before.</summary>
     public (int Width, int Height)? Surface { get; init; }
+
+    /// <summary>What the gamepad did this frame, when it did anything.</summary>
+    public PadStep? Pad { get; init; }
+}
+
+/// <summary>
+/// A gamepad's part of a frame's device input: whether it was plugged in or pulled out, each button whose
+/// state is not simply "held as before", and each axis that moved, with its new value.
+/// </summary>
+public sealed class PadStep
+{
+    /// <summary>The pad's connection at the end of the frame, when it differs from the frame before.</summary>
+    public bool? Connected { get; init; }
+
+    public IReadOnlyList<(GamepadButton Button, Edges Edges)> Buttons { get; init; } = [];
+
+    public IReadOnlyList<(GamepadAxis Axis, float Value)> Axes { get; init; } = [];
 }
 
 /// <summary>A key's or button's state at the end of a frame's device input: held, and which edges it showed.</summary>

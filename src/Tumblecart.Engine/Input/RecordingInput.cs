@@ -7,7 +7,7 @@ namespace Tumblecart.Engine.Input;
 /// frames without any device input left out. The surface size is read from <paramref name="surface"/> as
 /// the frame's input is read.
 /// </summary>
-public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Height)> surface, Func<long> frame) : IInputSource
+public sealed partial class RecordingInput(IInputSource inner, Func<(int Width, int Height)> surface, Func<long> frame) : IInputSource
 {
     private const int KeyCount = (int)Key.Backquote + 1;
     private readonly bool[] _keysBefore = new bool[KeyCount];
@@ -26,6 +26,7 @@ public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Heig
         for (var b = 0; b < 3; b++)
             _buttonsBefore[b] = state.IsButtonDown((PointerButton)b);
         var pointerBefore = state.PointerPosition;
+        KeepPadBefore(state);
 
         inner.Poll(state);
 
@@ -40,7 +41,8 @@ public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Heig
         var moved = state.PointerPosition != pointerBefore;
         var resized = _lastSurface != size;
         _lastSurface = size;
-        if (!keysChanged && !buttonsChanged && !moved && !resized && state.Wheel == 0 && state.TypedCharacters.Count == 0)
+        var padChanged = PadChanged(state);
+        if (!keysChanged && !buttonsChanged && !moved && !resized && !padChanged && state.Wheel == 0 && state.TypedCharacters.Count == 0)
             return;
 
         List<(Key, Edges)>? keys = null;
@@ -68,6 +70,7 @@ public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Heig
             Wheel = state.Wheel,
             Typed = state.TypedCharacters.Count == 0 ? "" : new string([.. state.TypedCharacters]),
             Surface = resized ? size : null,
+            Pad = padChanged ? PadStepOf(state) : null,
         });
     }
 
@@ -75,7 +78,7 @@ public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Heig
 
     private static Edges ButtonEdges(InputState s, PointerButton button) => EdgesOf(s.IsButtonDown(button), s.IsButtonPressed(button), s.IsButtonReleased(button));
 
-    private static Edges EdgesOf(bool down, bool pressed, bool released) =>
+    internal static Edges EdgesOf(bool down, bool pressed, bool released) =>
         (down ? Edges.Down : Edges.None) | (pressed ? Edges.Pressed : Edges.None) | (released ? Edges.Released : Edges.None);
 }
 
@@ -83,7 +86,7 @@ public sealed class RecordingInput(IInputSource inner, Func<(int Width, int Heig
 /// Plays recorded device input back: at each frame, the step kept for it is written into the state
 /// through the same calls a device makes, so the frame's input is what it was when recorded.
 /// </summary>
-public sealed class TapeInput(IReadOnlyList<DeviceStep> steps, Func<long> frame, Action<int, int>? resize = null) : IInputSource
+public sealed partial class TapeInput(IReadOnlyList<DeviceStep> steps, Func<long> frame, Action<int, int>? resize = null) : IInputSource
 {
     private int _next;
 
@@ -108,6 +111,8 @@ public sealed class TapeInput(IReadOnlyList<DeviceStep> steps, Func<long> frame,
             state.AddWheel(step.Wheel);
         foreach (var c in step.Typed)
             state.AddTyped(c);
+        if (step.Pad is { } pad)
+            ApplyPad(state, pad);
     }
 
     private static void ApplyKey(InputState state, Key key, Edges edges)

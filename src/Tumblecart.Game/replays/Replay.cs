@@ -25,6 +25,15 @@ public sealed record Replay
 
     public required PlatformQueries Platform { get; init; }
 
+    /// <summary>The development pad script the run played, if any; like the bot, it plays again rather than being recorded as input.</summary>
+    public IReadOnlyList<Gamepad.PadScript.PadStep>? PadScript { get; init; }
+
+    /// <summary>The remote configuration the run used: its source's answers and when each fetch's outcome came.</summary>
+    public ConfigRecord Config { get; init; } = new();
+
+    /// <summary>What the ad network told the game: its answers, callbacks, covers of the input and banner changes, oldest first.</summary>
+    public IReadOnlyList<AdEntry> Ads { get; init; } = [];
+
     /// <summary>The data files the run started from (the save, the preferences, …), by name.</summary>
     public required IReadOnlyList<ReplayFile> Files { get; init; }
 

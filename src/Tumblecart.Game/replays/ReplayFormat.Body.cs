@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tumblecart.Engine.Input;
+using Tumblecart.Game.Gamepad;
 using Tumblecart.Game.Platform;
 
 namespace Tumblecart.Game.Replays;
@@ -23,6 +24,17 @@ public static partial class ReplayFormat
         Wheel = 16,
         Typed = 32,
         Surface = 64,
+        Pad = 128,
+    }
+
+    [Flags]
+    private enum PadParts : byte
+    {
+        None = 0,
+        Plugged = 1,
+        Pulled = 2,
+        Buttons = 4,
+        Axes = 8,
     }
 
     private static void WriteBody(BinaryWriter w, Replay r)
@@ -37,6 +49,9 @@ public static partial class ReplayFormat
         w.Write(r.Platform.IosVersion);
         w.Write(r.Platform.IsEditor);
         w.Write(r.Platform.IsDevelopmentBuild);
+        WritePadScript(w, r.PadScript);
+        WriteConfig(w, r.Config);
+        WriteAds(w, r.Ads);
 
         w.Write7BitEncodedInt(r.Files.Count);
         foreach (var file in r.Files)
@@ -78,6 +93,8 @@ public static partial class ReplayFormat
                 parts |= StepParts.Typed;
             if (step.Surface is not null)
                 parts |= StepParts.Surface;
+            if (step.Pad is not null)
+                parts |= StepParts.Pad;
             w.Write((byte)parts);
             if (step.Pointer is { } at)
             {
@@ -124,6 +141,9 @@ public static partial class ReplayFormat
                 w.Write7BitEncodedInt(size.Width);
                 w.Write7BitEncodedInt(size.Height);
             }
+
+            if (step.Pad is { } pad)
+                WritePad(w, pad);
         }
     }
 
@@ -145,6 +165,9 @@ public static partial class ReplayFormat
             IsEditor = r.ReadBoolean(),
             IsDevelopmentBuild = r.ReadBoolean(),
         };
+        var padScript = ReadPadScript(r);
+        var config = ReadConfig(r);
+        var ads = ReadAds(r);
 
         var fileCount = Count(r, CarriedFiles.Count);
         var files = new List<ReplayFile>(fileCount);
@@ -184,7 +207,7 @@ public static partial class ReplayFormat
         {
             frame = Later(frame, r.Read7BitEncodedInt64(), matchEnd, allowSame: false);
             var parts = (StepParts)r.ReadByte();
-            if (parts > (StepParts)127 || (parts.HasFlag(StepParts.PointerWhole) && parts.HasFlag(StepParts.PointerExact)))
+            if ((parts.HasFlag(StepParts.PointerWhole) && parts.HasFlag(StepParts.PointerExact)))
                 throw new InvalidDataException("a step of unknown parts");
             Vector2? at = null;
             if (parts.HasFlag(StepParts.PointerWhole))
@@ -202,6 +225,7 @@ public static partial class ReplayFormat
                 Wheel = parts.HasFlag(StepParts.Wheel) ? Finite(r.ReadSingle()) : 0f,
                 Typed = parts.HasFlag(StepParts.Typed) ? Text(r, MaxText) : "",
                 Surface = parts.HasFlag(StepParts.Surface) ? (Count(r, 1 << 15), Count(r, 1 << 15)) : null,
+                Pad = parts.HasFlag(StepParts.Pad) ? ReadPad(r) : null,
             });
         }
 
@@ -213,6 +237,9 @@ public static partial class ReplayFormat
             Autoplay = autoplay,
             StartLevel = startLevel == 0 ? null : startLevel,
             Platform = platform,
+            PadScript = padScript,
+            Config = config,
+            Ads = ads,
             Files = files,
             MatchStart = matchStart,
             MatchEnd = matchEnd,
@@ -235,6 +262,99 @@ public static partial class ReplayFormat
         }
 
         return list;
+    }
+
+    // The script's steps, after a 0 for none and 1 for a script (which may have no steps).
+    private static void WritePadScript(BinaryWriter w, IReadOnlyList<PadScript.PadStep>? script)
+    {
+        w.Write(script is not null);
+        if (script is null)
+            return;
+        w.Write7BitEncodedInt(script.Count);
+        foreach (var step in script)
+        {
+            w.Write((byte)step.Kind);
+            w.Write((byte)step.Button);
+            w.Write7BitEncodedInt(step.Frames);
+            w.Write(step.X);
+            w.Write(step.Y);
+        }
+    }
+
+    private static List<PadScript.PadStep>? ReadPadScript(BinaryReader r)
+    {
+        if (!r.ReadBoolean())
+            return null;
+        var count = Count(r, MaxText);
+        var steps = new List<PadScript.PadStep>(count);
+        for (var i = 0; i < count; i++)
+        {
+            var kind = (PadScript.PadStepKind)r.ReadByte();
+            var button = (GamepadButton)r.ReadByte();
+            if (!Enum.IsDefined(kind) || !Enum.IsDefined(button))
+                throw new InvalidDataException("a pad script step it does not know");
+            steps.Add(new PadScript.PadStep(kind, button, Count(r, int.MaxValue), Finite(r.ReadSingle()), Finite(r.ReadSingle())));
+        }
+
+        return steps;
+    }
+
+    private static void WritePad(BinaryWriter w, PadStep pad)
+    {
+        var parts = pad.Connected switch { true => PadParts.Plugged, false => PadParts.Pulled, null => PadParts.None };
+        if (pad.Buttons.Count > 0)
+            parts |= PadParts.Buttons;
+        if (pad.Axes.Count > 0)
+            parts |= PadParts.Axes;
+        w.Write((byte)parts);
+        if (pad.Buttons.Count > 0)
+        {
+            w.Write7BitEncodedInt(pad.Buttons.Count);
+            foreach (var (button, edges) in pad.Buttons)
+            {
+                w.Write((byte)button);
+                w.Write((byte)edges);
+            }
+        }
+
+        if (pad.Axes.Count > 0)
+        {
+            w.Write7BitEncodedInt(pad.Axes.Count);
+            foreach (var (axis, value) in pad.Axes)
+            {
+                w.Write((byte)axis);
+                w.Write(value);
+            }
+        }
+    }
+
+    private static PadStep ReadPad(BinaryReader r)
+    {
+        var parts = (PadParts)r.ReadByte();
+        if (parts > (PadParts)15 || (parts.HasFlag(PadParts.Plugged) && parts.HasFlag(PadParts.Pulled)))
+            throw new InvalidDataException("a gamepad step of unknown parts");
+        var buttons = parts.HasFlag(PadParts.Buttons)
+            ? Edged(r, b => b <= (byte)GamepadButton.RightStick, b => (GamepadButton)b)
+            : [];
+        List<(GamepadAxis, float)> axes = [];
+        if (parts.HasFlag(PadParts.Axes))
+        {
+            var count = Count(r, (int)GamepadAxis.RightTrigger + 1);
+            for (var i = 0; i < count; i++)
+            {
+                var axis = r.ReadByte();
+                if (axis > (byte)GamepadAxis.RightTrigger)
+                    throw new InvalidDataException("an unknown gamepad axis");
+                axes.Add(((GamepadAxis)axis, Finite(r.ReadSingle())));
+            }
+        }
+
+        return new PadStep
+        {
+            Connected = parts.HasFlag(PadParts.Plugged) ? true : parts.HasFlag(PadParts.Pulled) ? false : null,
+            Buttons = buttons,
+            Axes = axes,
+        };
     }
 
     private static long Later(long frame, long gap, long last, bool allowSame)

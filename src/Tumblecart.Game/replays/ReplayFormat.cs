@@ -11,7 +11,7 @@ namespace Tumblecart.Game.Replays;
 /// </summary>
 public static partial class ReplayFormat
 {
-    public const int Version = 1;
+    public const int Version = 2;
     public const string Extension = ".tcreplay";
     public const int MaxFileBytes = 16 << 20;
     private const int MaxBodyBytes = 64 << 20;
@@ -23,6 +23,8 @@ public static partial class ReplayFormat
     [
         "savedata.json", "savedata.json.bak", "prefs.json", "prefs.json.bak",
         "receipts.json", "receipts.json.bak", "notifications.json", "notifications.json.bak",
+        "player-settings.json", "player-settings.json.bak",
+        "remote-config-fetched.json", "remote-config-fetched.json.bak", "remote-config-active.json", "remote-config-active.json.bak",
     ];
 
     /// <summary>The file's bytes for <paramref name="replay"/>.</summary>
@@ -70,7 +72,9 @@ public static partial class ReplayFormat
         var version = BitConverter.ToUInt16(file.Slice(8, 2));
         if (version != Version)
         {
-            problem = $"it is in replay format {version}; this build reads format {Version}";
+            problem = version < Version
+                ? $"it is in the older replay format {version}; this build reads format {Version} only"
+                : $"it is in replay format {version}; this build reads format {Version}";
             return null;
         }
 

@@ -3,6 +3,7 @@ using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Storage;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Debug;
+using Tumblecart.Game.Platform;
 using Tumblecart.Game.Scenes;
 using Tumblecart.Game.Services;
 
@@ -110,10 +111,23 @@ public sealed class ReplayPlayer : IDisposable
             frameCalendar?.Follow(host.Clock);
             host.MakeCurrent();
             GameScenes.RegisterAll(host);
+            var config = replay.Config;
             GameServices.Register(host, services with
             {
-                Options = new GameOptions { Autoplay = replay.Autoplay, StartLevel = replay.StartLevel },
+                Options = new GameOptions { Autoplay = replay.Autoplay, StartLevel = replay.StartLevel, PadScript = replay.PadScript },
                 Platform = replay.Platform,
+                // The configuration is served as the run got it, from the replay alone: no network, no file.
+                CloudSettings = new CloudSettings
+                {
+                    Source = config.Source,
+                    Offline = config.Offline,
+                    ForcedStatus = config.ForcedStatus,
+                    FetchStaysPending = config.FetchStaysPending,
+                    MaxBytes = config.MaxBytes,
+                },
+                RemoteConfigTransport = new ConfigTape(config.Answers),
+                CloudServices = h => new CloudTape(h, services.CloudServices(h), config.Deliveries),
+                Ads = h => new ReplayedAds(h, replay.Ads),
             });
             host.DeviceInput = new TapeInput(replay.Input, () => host.Clock.FrameCount, (w, h) => resize(host, w, h));
             if (replay.Input.Count > 0 && replay.Input[0].Surface is { } size)
@@ -138,6 +152,8 @@ public sealed class ReplayPlayer : IDisposable
         while (_nextPause < pauses.Count && pauses[_nextPause].Frame <= next)
             Host.SetPaused(pauses[_nextPause++].Paused);
         Host.StepFrame();
+        // The recorded run laid its UI out as it drew each frame, and the next frame's presses hit those rects.
+        Host.Ui.LayoutNow();
         return true;
     }
 

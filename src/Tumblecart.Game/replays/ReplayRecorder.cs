@@ -24,6 +24,10 @@ public sealed class ReplayRecorder
     private readonly DateTimeOffset _started;
     private readonly GameOptions _options;
     private readonly PlatformQueries _platform;
+    private readonly CloudSettings _cloud;
+    private readonly RecordingTransport _transport;
+    private CloudTape? _cloudTape;
+    private RecordingAds? _ads;
     private long _matchStart;
     private int _matchLevel;
 
@@ -34,7 +38,13 @@ public sealed class ReplayRecorder
         _options = GameServices.Resolve<GameOptions>(host, GameOptions.AssetName);
         _platform = GameServices.Resolve<PlatformQueries>(host, PlatformQueries.AssetName);
         _files = ReadStartFiles(host.Data);
-        _input = new RecordingInput(host.DeviceInput, () => (host.Backend.ScreenWidth, host.Backend.ScreenHeight), () => host.Clock.FrameCount);
+        // The configuration's answers and the frames its fetches come in, as the game gets them.
+        _cloud = GameServices.Resolve<CloudSettings>(host, CloudSettings.AssetName);
+        _transport = new RecordingTransport(GameServices.Resolve<IRemoteConfigTransport>(host, GameServices.RemoteConfigTransportName), _cloud.MaxBytes);
+        host.Resources.RegisterAsset(GameServices.RemoteConfigTransportName, _transport);
+        GameServices.Decorate<ICloudServices>(host, CloudServices.AssetName, (h, inner) => _cloudTape = new CloudTape(h, inner));
+        GameServices.Decorate<IAdMediationSdk>(host, AdMediation.AssetName, (h, inner) => _ads = new RecordingAds(h, inner));
+        _input = new RecordingInput(new Noticing(host.DeviceInput, () => _ads?.Notice()), () => (host.Backend.ScreenWidth, host.Backend.ScreenHeight), () => host.Clock.FrameCount);
         host.DeviceInput = _input;
         // A pause is noticed between frames; it belongs before the next one.
         host.PauseChanged += paused => _pauses.Add((host.Clock.FrameCount + 1, paused));
@@ -96,6 +106,17 @@ public sealed class ReplayRecorder
             Autoplay = _options.Autoplay,
             StartLevel = _options.StartLevel,
             Platform = _platform,
+            PadScript = _options.PadScript,
+            Config = new ConfigRecord
+            {
+                Source = _cloud.Source,
+                Offline = _cloud.Offline,
+                ForcedStatus = _cloud.ForcedStatus,
+                FetchStaysPending = _cloud.FetchStaysPending,
+                MaxBytes = _cloud.MaxBytes,
+                Answers = _transport.Answers,
+                Deliveries = _cloudTape?.Delivered.Where(f => f <= matchEnd).ToList() ?? [],
+            },
             Files = _files,
             MatchStart = _matchStart,
             MatchEnd = matchEnd,
@@ -126,6 +147,8 @@ public sealed class ReplayRecorder
 
     private void Write(Replay replay, int level, bool won)
     {
+        // Taken now, not as the match ended: the game goes on asking the network in the rest of that last frame.
+        replay = replay with { Ads = _ads?.Entries.Where(e => e.Frame <= replay.MatchEnd).ToList() ?? [] };
         var kind = LevelKinds.IsBossLevel(level) ? "boss" : LevelKinds.IsBonusLevel(level) ? "bonus" : "duel";
         var stem = "replay-" + replay.Started.UtcDateTime.AddSeconds(replay.MatchStart / 60.0).ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture)
             + "-level" + level.ToString(CultureInfo.InvariantCulture) + "-" + kind;
@@ -157,5 +180,15 @@ public sealed class ReplayRecorder
         }
 
         return files;
+    }
+
+    // Looks at the ad network's hold on the input as each frame's input is read, before the game sees it.
+    private sealed class Noticing(IInputSource inner, Action notice) : IInputSource
+    {
+        public void Poll(InputState state)
+        {
+            notice();
+            inner.Poll(state);
+        }
     }
 }

@@ -60,6 +60,23 @@ public sealed partial record GameServices
             "No " + name + " is registered with this game: GameServices.Register(host, services) must run before the first scene loads."),
     };
 
+    /// <summary>
+    /// Puts <paramref name="wrap"/> around the service registered as <paramref name="name"/>: a per-host one is
+    /// wrapped as its factory makes it, a shared one at once. Before the service's first use, as a recorder does.
+    /// </summary>
+    public static void Decorate<T>(EngineHost host, string name, Func<EngineHost, T, T> wrap) where T : class
+    {
+        ArgumentNullException.ThrowIfNull(host);
+        ArgumentNullException.ThrowIfNull(wrap);
+        object decorated = host.Resources.Load<object>(name) switch
+        {
+            ServiceSlot<T> slot => new ServiceSlot<T>(h => wrap(h, slot.Get(h)), name),
+            T service => wrap(host, service),
+            _ => throw new InvalidOperationException("No " + name + " is registered with this game to decorate."),
+        };
+        host.Resources.RegisterAsset(name, decorated);
+    }
+
     private static T Required<T>(T? service, string property) where T : class =>
         service ?? throw new ArgumentException("The game's services have no " + property + ".", "services");
 

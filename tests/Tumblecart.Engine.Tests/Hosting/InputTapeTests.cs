@@ -20,6 +20,15 @@ public sealed class InputTapeTests
         (_ => { }, s => s.SetKey(Key.Escape, true)),
         (s => s.SetKey(Key.Escape, false), null),
         (s => { s.SetButton(PointerButton.Left, true); s.SetButton(PointerButton.Left, false); }, null),
+        // The gamepad: plugged in with A held and the stick leant, a trigger pulled, a tap, a release and
+        // re-press in one frame, then pulled out with buttons held and the stick leant.
+        (s => { s.SetGamepadConnected(true); s.SetGamepadButton(GamepadButton.A, true); s.SetGamepadAxis(GamepadAxis.LeftX, -0.6f); }, null),
+        (s => { s.SetGamepadAxis(GamepadAxis.RightTrigger, 0.8f); s.SetGamepadButton(GamepadButton.RightTrigger, true); s.TapGamepadButton(GamepadButton.Start); }, null),
+        (s => { s.SetGamepadButton(GamepadButton.A, false); s.SetGamepadButton(GamepadButton.A, true); s.SetGamepadButton(GamepadButton.DPadUp, true); }, null),
+        (_ => { }, s => s.SetGamepadButton(GamepadButton.B, true)),
+        (s => { s.SetGamepadButton(GamepadButton.X, true); s.SetGamepadConnected(false); }, null),
+        (s => s.SetGamepadButton(GamepadButton.Y, true), null),
+        (s => { s.SetGamepadConnected(true); s.TapGamepadButton(GamepadButton.Y); s.SetGamepadAxis(GamepadAxis.RightY, 1f); }, null),
     ];
 
     [Fact]
@@ -41,8 +50,8 @@ public sealed class InputTapeTests
         }, out _);
 
         Assert.Equal(recordedFrames, played);
-        // Frames with nothing from the device are left out of the tape.
-        Assert.Equal(Frames.Length - 1, steps.Count);
+        // Frames with nothing from the device (or a press of a pad not plugged in) are left out of the tape.
+        Assert.Equal(Frames.Length - 3, steps.Count);
         Assert.Equal((1280, 720), steps[0].Surface);
         Assert.Null(steps[1].Surface);
     }
@@ -70,7 +79,11 @@ public sealed class InputTapeTests
         var keys = string.Join(",", Enum.GetValues<Key>().Where(k => k != Key.None && (s.IsKeyDown(k) || s.IsKeyPressed(k) || s.IsKeyReleased(k)))
             .Select(k => $"{k}:{s.IsKeyDown(k)}{s.IsKeyPressed(k)}{s.IsKeyReleased(k)}"));
         var buttons = string.Join(",", Enum.GetValues<PointerButton>().Select(b => $"{b}:{s.IsButtonDown(b)}{s.IsButtonPressed(b)}{s.IsButtonReleased(b)}"));
-        return $"{s.PointerPosition} {s.PointerDelta} {s.Wheel} [{new string([.. s.TypedCharacters])}] {keys} {buttons}";
+        var pad = string.Join(",", Enum.GetValues<GamepadButton>().Where(b => s.IsGamepadButtonDown(b) || s.IsGamepadButtonPressed(b) || s.IsGamepadButtonReleased(b))
+            .Select(b => $"{b}:{s.IsGamepadButtonDown(b)}{s.IsGamepadButtonPressed(b)}{s.IsGamepadButtonReleased(b)}"));
+        var axes = string.Join(",", Enum.GetValues<GamepadAxis>().Select(a => s.GamepadAxisValue(a)));
+        return $"{s.PointerPosition} {s.PointerDelta} {s.Wheel} [{new string([.. s.TypedCharacters])}] {keys} {buttons} "
+            + $"pad {s.IsGamepadConnected} {s.GamepadConnectionChanged} {pad} {axes}";
     }
 
     private sealed class Scripted : IInputSource

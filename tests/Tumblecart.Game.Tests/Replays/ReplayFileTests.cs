@@ -16,6 +16,7 @@ public sealed class ReplayFileTests : IDisposable
         Seed = 9,
         Started = new DateTimeOffset(2026, 3, 14, 9, 30, 0, TimeSpan.Zero),
         Platform = new PlatformQueries(),
+        PadScript = Tumblecart.Game.Gamepad.PadScript.Parse("connect wait 10 hold rt 4 stick 0.5 -1", out _),
         Files = [new ReplayFile("savedata.json", "{\"level\":3}"u8.ToArray())],
         MatchStart = 100,
         MatchEnd = 900,
@@ -25,6 +26,12 @@ public sealed class ReplayFileTests : IDisposable
             new DeviceStep { Frame = 1, Surface = (1280, 720), Pointer = new Vector2(10f, 20f) },
             new DeviceStep { Frame = 2, Pointer = new Vector2(10.5f, 19.25f), Buttons = [(PointerButton.Left, Edges.Down | Edges.Pressed)] },
             new DeviceStep { Frame = 7, Keys = [(Key.Space, Edges.Pressed | Edges.Released), (Key.Left, Edges.Down | Edges.Pressed)], Typed = "é", Wheel = -1f },
+            new DeviceStep
+            {
+                Frame = 8,
+                Pad = new PadStep { Connected = true, Buttons = [(GamepadButton.A, Edges.Down | Edges.Pressed)], Axes = [(GamepadAxis.LeftX, -0.625f), (GamepadAxis.RightTrigger, 1f)] },
+            },
+            new DeviceStep { Frame = 9, Pad = new PadStep { Connected = false, Buttons = [(GamepadButton.A, Edges.Released)] } },
         ],
     };
 
@@ -47,6 +54,12 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal((Key.Space, Edges.Pressed | Edges.Released), replay.Input[2].Keys[0]);
         Assert.Equal(("é", -1f, (1280, 720)), (replay.Input[2].Typed, replay.Input[2].Wheel, replay.Input[0].Surface!.Value));
         Assert.Equal("{\"level\":3}"u8.ToArray(), replay.Files[0].Bytes);
+        var pad = replay.Input[3].Pad!;
+        Assert.Equal((true, (GamepadButton.A, Edges.Down | Edges.Pressed)), (pad.Connected!.Value, pad.Buttons[0]));
+        Assert.Equal([(GamepadAxis.LeftX, -0.625f), (GamepadAxis.RightTrigger, 1f)], pad.Axes);
+        Assert.Equal((false, 0), (replay.Input[4].Pad!.Connected!.Value, replay.Input[4].Pad!.Axes.Count));
+        Assert.Null(replay.Input[2].Pad);
+        Assert.Equal(Sample(Build).PadScript, replay.PadScript);
     }
 
     [Fact]
@@ -64,7 +77,8 @@ public sealed class ReplayFileTests : IDisposable
         { "header only", "the file is damaged (cut short)" },
         { "flipped byte", "the file is damaged (its checksum does not match)" },
         { "wrong magic", "it is not a Tumblecart replay" },
-        { "newer format", "it is in replay format 2; this build reads format 1" },
+        { "newer format", "it is in replay format 3; this build reads format 2" },
+        { "older format", "it is in the older replay format 1; this build reads format 2 only" },
         { "a file it may not carry", "its contents cannot be read (it carries a file it may not (../savedata.json))" },
     };
 
@@ -80,7 +94,8 @@ public sealed class ReplayFileTests : IDisposable
             "header only" => good[..20],
             "flipped byte" => Flip(good, good.Length - 3),
             "wrong magic" => Flip(good, 0),
-            "newer format" => Flip(good, 8, 2),
+            "newer format" => Flip(good, 8, 3),
+            "older format" => Flip(good, 8, 1),
             _ => ReplayFormat.Encode(Sample(Build) with { Files = [new ReplayFile("../savedata.json", [1])] }),
         };
         Assert.Null(ReplayPlayer.Load(Write(bytes), out var problem));

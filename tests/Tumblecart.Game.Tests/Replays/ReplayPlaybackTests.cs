@@ -20,6 +20,9 @@ public sealed class ReplayPlaybackTests
         // name, seed, level, autoplay
         { "duel won by the bot", 11, 1, true },
         { "duel lost by hand", 4, 1, false },
+        { "duel played with the pad", 6, 1, false },
+        // The UI scale moves the menu, so where the click on Play lands; reduced motion calms the tweens.
+        { "duel lost by hand at UI scale 200 % and reduced motion", 4, 1, false },
         { "boss", 3, 10, true },
         { "bonus round", 5, 5, true },
     };
@@ -29,10 +32,12 @@ public sealed class ReplayPlaybackTests
     public void A_recorded_match_plays_back_to_the_same_state_and_result(string match, int seed, int level, bool autoplay)
     {
         ReplayRecorder? recorder = null;
-        using var game = new DuelGame(seed, prepareFolder: folder => WriteSave(folder, level), options: new GameOptions { Autoplay = autoplay },
+        using var game = new DuelGame(seed, prepareFolder: folder => WriteStart(folder, level, match.Contains("UI scale", StringComparison.Ordinal)), options: new GameOptions { Autoplay = autoplay },
             wallClock: new ManualWallClock(Calendar), prepareHost: host => recorder = ReplayRecorder.Attach(host));
-        if (!autoplay)
-            PlayByHand(game);
+        if (match.Contains("pad", StringComparison.Ordinal))
+            PlayWithPad(game);
+        else if (!autoplay)
+            PlayByHand(game, clickPlay: match.Contains("UI scale", StringComparison.Ordinal));
         if (game.Manager.CurrentGameState != GameState.GameOver)
             game.RunUntilOver(200f);
         var endFrame = game.Host.Frame;
@@ -49,7 +54,8 @@ public sealed class ReplayPlaybackTests
         Assert.Equal(won ? "won" : "lost", player.Outcome);
         Assert.Equal(digest, player.Digest());
         Assert.Equal(hash, DuelGame.StateHashOf(player.Host));
-        Assert.Equal(match.Contains("won") || match is "boss" or "bonus round", won);
+        if (!match.Contains("pad", StringComparison.Ordinal))
+            Assert.Equal(match.Contains("won") || match is "boss" or "bonus round", won);
         Assert.StartsWith("replay-", Path.GetFileName(recorder.LastReplay));
     }
 
@@ -73,8 +79,7 @@ public sealed class ReplayPlaybackTests
 
     internal static ReplayPlayer Play(Replay replay)
     {
-        var player = ReplayPlayer.Start(replay, options => new HeadlessHost(options with { FailOnErrors = true }).Engine, TestServices.Create(),
-            static (host, w, h) => ((NullBackend)host.Backend).ScreenWidth = w, new ManualWallClock(Calendar));
+        var player = Start(replay);
         while (player.Step())
         {
         }
@@ -82,15 +87,21 @@ public sealed class ReplayPlaybackTests
         return player;
     }
 
-    private static void WriteSave(string folder, int level)
+    internal static ReplayPlayer Start(Replay replay) =>
+        ReplayPlayer.Start(replay, options => new HeadlessHost(options with { FailOnErrors = true }).Engine, TestServices.Create(),
+            static (host, w, h) => (((NullBackend)host.Backend).ScreenWidth, ((NullBackend)host.Backend).ScreenHeight) = (w, h), new ManualWallClock(Calendar));
+
+    private static void WriteStart(string folder, int level, bool scaled)
     {
         if (level > 1)
             File.WriteAllText(Path.Combine(folder, SaveSystem.fileName), JsonRecord.Serialize(new SaveData { level = level }));
+        if (scaled)
+            File.WriteAllText(Path.Combine(folder, Game.Settings.PlayerSettingsFile.FileName), "{\"uiScale\":200,\"reduceMotion\":true}");
     }
 
     // The human's side by mouse and keys alone: Play, then shots dragged and fired, aim nudged with the arrows, a pause,
     // each frame run on its own so the test stops in the very frame the match ends.
-    private static void PlayByHand(DuelGame game)
+    private static void PlayByHand(DuelGame game, bool clickPlay = false)
     {
         var host = game.Host;
         bool Playing() => game.Manager.CurrentGameState == GameState.Playing;
@@ -100,7 +111,15 @@ public sealed class ReplayPlaybackTests
                 host.RunFrames(1);
         }
 
-        host.Input.PressKey(Key.Enter);
+        if (clickPlay)
+        {
+            // Near Play's right edge as the scaled menu lays it out, where the unscaled one has no Play.
+            host.RunFrames(30);
+            var play = Ui.MenuManager.Main!.playButton!.RectTransform.HitRect;
+            host.Click(new Vector2(play.Max.X - 3f, play.Center.Y));
+        }
+        else
+            host.Input.PressKey(Key.Enter);
         host.RunUntil(Playing, 5 * 60, "the match to start");
         for (var shot = 0; shot < 300 && Playing(); shot++)
         {
@@ -132,6 +151,72 @@ public sealed class ReplayPlaybackTests
                 Run(30);
                 host.Resume();
                 Run(10);
+            }
+        }
+    }
+
+    // The human's side by the pad alone: plugged in on the menu, A for Play, the stick leant by degrees and the d-pad held
+    // to aim, A and both triggers to fire, Start to pause and resume, and the pad pulled out (pausing the match) and back.
+    private static void PlayWithPad(DuelGame game)
+    {
+        var host = game.Host;
+        var pad = host.Input;
+        bool Playing() => game.Manager.CurrentGameState == GameState.Playing;
+        void Run(int frames)
+        {
+            for (var i = 0; i < frames && (Playing() || game.Manager.CurrentGameState == GameState.Menu); i++)
+                host.RunFrames(1);
+        }
+
+        pad.ConnectGamepad();
+        Run(20);
+        pad.PressGamepadButton(GamepadButton.A);
+        host.RunUntil(Playing, 5 * 60, "the match to start");
+        GamepadButton[] fire = [GamepadButton.A, GamepadButton.RightTrigger, GamepadButton.LeftTrigger];
+        for (var shot = 0; shot < 300 && Playing(); shot++)
+        {
+            pad.MoveGamepadAxis(GamepadAxis.LeftX, 0.3f + 0.1f * (shot % 7));
+            pad.MoveGamepadAxis(GamepadAxis.LeftY, -0.5f + 0.2f * (shot % 4));
+            Run(12);
+            pad.MoveGamepadAxis(GamepadAxis.LeftX, 0f);
+            pad.MoveGamepadAxis(GamepadAxis.LeftY, 0f);
+            pad.HoldGamepadButton(shot % 2 == 0 ? GamepadButton.DPadLeft : GamepadButton.DPadUp, true);
+            Run(4);
+            pad.HoldGamepadButton(GamepadButton.DPadLeft, false);
+            pad.HoldGamepadButton(GamepadButton.DPadUp, false);
+            var trigger = fire[shot % fire.Length];
+            if (trigger != GamepadButton.A)
+                pad.MoveGamepadAxis(trigger == GamepadButton.RightTrigger ? GamepadAxis.RightTrigger : GamepadAxis.LeftTrigger, 0.9f);
+            pad.HoldGamepadButton(trigger, true);
+            Run(3);
+            pad.HoldGamepadButton(trigger, false);
+            pad.MoveGamepadAxis(GamepadAxis.RightTrigger, 0f);
+            pad.MoveGamepadAxis(GamepadAxis.LeftTrigger, 0f);
+            Run(50);
+            if (shot == 1)
+            {
+                pad.PressGamepadButton(GamepadButton.Start);
+                Run(30);
+                Assert.True(Pause.PauseMenu.Main!.IsPaused);
+                pad.PressGamepadButton(GamepadButton.Start);
+                Run(10);
+                Assert.False(Pause.PauseMenu.Main!.IsPaused);
+            }
+
+            if (shot == 3)
+            {
+                // Pulled out with the stick leant and A held: the match pauses until Start.
+                pad.MoveGamepadAxis(GamepadAxis.LeftX, -1f);
+                pad.HoldGamepadButton(GamepadButton.A, true);
+                Run(2);
+                pad.ConnectGamepad(false);
+                Run(40);
+                Assert.True(Pause.PauseMenu.Main!.IsPaused);
+                pad.ConnectGamepad();
+                Run(20);
+                pad.PressGamepadButton(GamepadButton.Start);
+                Run(20);
+                Assert.False(Pause.PauseMenu.Main!.IsPaused);
             }
         }
     }

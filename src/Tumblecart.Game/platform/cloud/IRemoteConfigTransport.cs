@@ -9,4 +9,10 @@ public interface IRemoteConfigTransport
     /// Throws HttpRequestException or IOException when no answer comes, OperationCanceledException when cancelled.
     /// </summary>
     Task<RemoteConfigResponse> GetAsync(Uri url, TimeSpan connectTimeout, CancellationToken cancel);
+
+    /// <summary>True when every answer is already in memory (a replay's), so a fetch needs no worker and is worked out at once.</summary>
+    bool AnswersAtHand => false;
+
+    /// <summary>Reads a file source no further than <paramref name="maxBytes"/> (see <see cref="RemoteConfigSource.ReadFileSource"/>).</summary>
+    Engine.Storage.DataFileRead ReadFile(string path, int maxBytes) => RemoteConfigSource.ReadFileSource(path, maxBytes);
 }

@@ -71,7 +71,7 @@ public sealed class RemoteConfigSource
             timeout.CancelAfter(TimeSpan.FromSeconds(settings.ReadTimeoutSeconds));
             return Url is not null
                 ? await LoadUrlAsync(Url, settings, transport, timeout.Token).ConfigureAwait(false)
-                : LoadFile(File!, settings.MaxBytes);
+                : LoadFile(File!, settings.MaxBytes, transport);
         }
         catch (OperationCanceledException)
         {
@@ -100,27 +100,34 @@ public sealed class RemoteConfigSource
         return bytes is null ? FetchAnswer.Invalid("too large") : ParseValues(bytes);
     }
 
-    // The path was given by the player, so a link there is followed; what it leads to must be a regular
-    // file, read without blocking on a pipe and no further than the cap.
-    private static FetchAnswer LoadFile(string path, int maxBytes)
+    private static FetchAnswer LoadFile(string path, int maxBytes, IRemoteConfigTransport transport)
+    {
+        var read = transport.ReadFile(path, maxBytes);
+        return read.Status switch
+        {
+            DataFileStatus.Read => ParseValues(read.Bytes),
+            DataFileStatus.Missing => FetchAnswer.Other(read.Problem.StartsWith("no such file", StringComparison.Ordinal) ? read.Problem : "no such file"),
+            DataFileStatus.TooLarge => FetchAnswer.Invalid("too large"),
+            _ => FetchAnswer.Other(read.Problem),
+        };
+    }
+
+    /// <summary>
+    /// Reads a file source. The path was given by the player, so a link there is followed; what it leads to
+    /// must be a regular file, read without blocking on a pipe and no further than <paramref name="maxBytes"/>.
+    /// </summary>
+    public static DataFileRead ReadFileSource(string path, int maxBytes)
     {
         var target = path;
         if (new FileInfo(path).LinkTarget is not null)
         {
             var final = System.IO.File.ResolveLinkTarget(path, returnFinalTarget: true);
             if (final is null || !final.Exists && !Directory.Exists(final.FullName))
-                return FetchAnswer.Other("no such file (a link to " + (final?.FullName ?? "nothing") + ")");
+                return new DataFileRead(DataFileStatus.Missing, [], "no such file (a link to " + (final?.FullName ?? "nothing") + ")");
             target = final.FullName;
         }
 
-        var read = DataFileReader.Read(target, maxBytes);
-        return read.Status switch
-        {
-            DataFileStatus.Read => ParseValues(read.Bytes),
-            DataFileStatus.Missing => FetchAnswer.Other("no such file"),
-            DataFileStatus.TooLarge => FetchAnswer.Invalid("too large"),
-            _ => FetchAnswer.Other(read.Problem),
-        };
+        return DataFileReader.Read(target, maxBytes);
     }
 
     // The cache and its files name the source; a password in the URL stays out of them.
