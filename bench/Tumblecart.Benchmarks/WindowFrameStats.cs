@@ -23,8 +23,15 @@ internal sealed class WindowFrameStats(int capacity)
 
     public int Count => _count;
 
+    /// <summary>Frames measured since the first stretch began.</summary>
+    public int Total { get; private set; }
+
+    /// <summary>Starts a stretch: the counters from now, the frames from none.</summary>
     public void Begin()
     {
+        _count = 0;
+        _meshes = 0;
+        _triangles = 0;
         _allocated = GC.GetAllocatedBytesForCurrentThread();
         (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         using (var process = Process.GetCurrentProcess())
@@ -40,6 +47,7 @@ internal sealed class WindowFrameStats(int capacity)
         _meshes += meshes;
         _triangles += triangles;
         _count++;
+        Total++;
     }
 
     public void Print(string name, string mode)

@@ -216,7 +216,7 @@ if (Volatile.Read(ref quitting) == 1)
 GameScenes.RegisterAll(host);
 GameServices.Register(host, DesktopServices.Create() with
 {
-    Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel },
+    Options = new GameOptions { Autoplay = settings.Autoplay, StartLevel = settings.StartLevel, DebugPanelOpen = settings.DebugPanel },
     Platform = new PlatformQueries
     {
         Platform = settings.Platform switch

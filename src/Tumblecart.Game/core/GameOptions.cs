@@ -13,5 +13,8 @@ public sealed record GameOptions
     /// <summary>In development builds, a fresh save starting at this level.</summary>
     public int? StartLevel { get; init; }
 
+    /// <summary>In development builds and the editor, the debug panel is open from the start.</summary>
+    public bool DebugPanelOpen { get; init; }
+
     public static GameOptions Current => GameServices.Resolve<GameOptions>(AssetName);
 }
