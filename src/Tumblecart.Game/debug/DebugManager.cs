@@ -1,6 +1,7 @@
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Engine.Input;
 using Tumblecart.Engine.Objects;
+using Tumblecart.Engine.Timing;
 using Tumblecart.Engine.UI;
 using Tumblecart.Game.Services;
 
@@ -31,7 +32,16 @@ public sealed partial class DebugManager : Component
     public float TopInset = 120f;
     public float MinBottomInset = 150f;
 
+    /// <summary>Reference pixels from the window's left edge to the panel's.</summary>
+    public float PanelLeft = 240f;
+
+    private const int ButtonCheckFrames = 6;
+
     private bool isShowing;
+    private readonly List<Button> _buttons = [];
+    private Ui.MenuType _lastMenu = (Ui.MenuType)(-1);
+    private long _nextButtonCheck;
+    private bool _buttonUnder;
     private bool _steppedAside;
     private UiStackEntry? _entry;
 
@@ -122,29 +132,63 @@ public sealed partial class DebugManager : Component
             stack.Remove(_entry);
     }
 
-    // A dialog, the pause or an offer of the game sits where the panel would cover its buttons.
+    // A dialog or the pause is up, or a button of the menus lies where the panel would be.
     private bool GameNeedsTheSpace()
     {
         var entries = EngineHost.Current.Ui.Stack.Entries;
         for (var i = 0; i < entries.Count; i++)
         {
-            var entry = entries[i];
-            if (entry.Layer == UiLayer.Dialog)
+            if (entries[i].Layer == UiLayer.Dialog)
                 return true;
         }
 
-        return Pause.PauseMenu.Main is { IsPaused: true }
-               || Ui.MenuManager.Main?.bonusOffer?.declineButton is { GameObject.ActiveInHierarchy: true };
+        if (Pause.PauseMenu.Main is { IsPaused: true })
+            return true;
+        if (Ui.MenuManager.Main is not { } menus)
+            return false;
+        // The menus' buttons move only as screens change and tween in: a look every few frames is enough.
+        if (menus.ActiveMenu == _lastMenu && Time.FrameCount < _nextButtonCheck)
+            return _buttonUnder;
+        _lastMenu = menus.ActiveMenu;
+        _nextButtonCheck = Time.FrameCount + ButtonCheckFrames;
+        _buttonUnder = AButtonUnder(menus.GameObject, PanelRect());
+        return _buttonUnder;
     }
+
+    private bool AButtonUnder(GameObject menus, Rect panel)
+    {
+        _buttons.Clear();
+        menus.GetComponentsInChildren(_buttons);
+        foreach (var button in _buttons)
+        {
+            var rect = button.RectTransform.HitRect;
+            if (rect.Width > 0f && button.IsActiveAndEnabled
+                                && panel.XMin < rect.XMax && rect.XMin < panel.XMax && panel.YMin < rect.YMax && rect.YMin < panel.YMax)
+                return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>Where the panel lies on screen, in pixels (Y up), whether or not it is shown.</summary>
+    public Rect PanelRect()
+    {
+        var scale = GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        var width = DebugUi?.GetComponent<RectTransform>()?.SizeDelta.X ?? 0f;
+        var (left, top, height) = (PanelLeft * scale, Screen.Height - TopInset * scale, PanelHeight(Screen.Height / scale) * scale);
+        return new Rect(left, top - height, width * scale, height);
+    }
+
+    private float PanelHeight(float referenceHeight) =>
+        MathF.Max(0f, referenceHeight - TopInset - MathF.Max(MinBottomInset, referenceHeight * BannerShare));
 
     // Below the top bar and above the menus' bottom buttons and the banner's strip, whatever the window's shape.
     private void FitPanel()
     {
         if (DebugUi?.GetComponent<RectTransform>() is not { } rect)
             return;
-        var height = rect.ParentSize.Y;
-        var bottom = MathF.Max(MinBottomInset, height * BannerShare);
-        var size = MathF.Max(0f, height - TopInset - bottom);
+        var scale = GetComponent<Canvas>()?.ScaleFactor ?? 1f;
+        var size = PanelHeight(Screen.Height / scale);
         if (MathF.Abs(rect.SizeDelta.Y - size) > 0.01f)
             rect.SizeDelta = new System.Numerics.Vector2(rect.SizeDelta.X, size);
     }

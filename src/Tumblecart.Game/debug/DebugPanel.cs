@@ -13,7 +13,6 @@ namespace Tumblecart.Game.Debug;
 public static class DebugPanel
 {
     public const int SortOrder = 40;
-    public const float Left = 240f;
     public const float Width = 350f;
     public const int MaxLogRows = 60;
 
@@ -44,13 +43,13 @@ public static class DebugPanel
         var actions = manager.Shortcuts();
 
         var toggle = CreateButton(root, "Debug button", "Debug", new Vector2(80f, 44f), Muted, fontScale: 0.36f);
-        RootRect(toggle).Place(new Vector2(0f, 1f), new Vector2(80f, 44f), new Vector2(Left, -24f), new Vector2(0f, 1f));
+        RootRect(toggle).Place(new Vector2(0f, 1f), new Vector2(80f, 44f), new Vector2(manager.PanelLeft, -24f), new Vector2(0f, 1f));
         toggle.OnClick.AddListener(manager.ToggleDebugMenu);
         var f1 = CreateLabel(toggle.Transform, "Key", "F1", 11f, Faint, bold: false);
         f1.RectTransform.Place(new Vector2(1f, 0f), new Vector2(22f, 14f), new Vector2(-4f, 2f), new Vector2(1f, 0f));
 
         var panel = UiFactory.CreatePanel(root, "Debug panel", new Vector2(Width, 400f), Glass, 14f);
-        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(Width, 400f), new Vector2(Left, -manager.TopInset), new Vector2(0f, 1f));
+        panel.RectTransform.Place(new Vector2(0f, 1f), new Vector2(Width, 400f), new Vector2(manager.PanelLeft, -manager.TopInset), new Vector2(0f, 1f));
         var body = panel.Transform;
 
         var title = CreateLabel(body, "Title", "Debug tools", 16f, Color.White);
