@@ -19,11 +19,11 @@ namespace Tumblecart.Benchmarks;
 /// </summary>
 internal static class WindowFrameReport
 {
-    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--draw-backdrop] [--window WxH] [--seed N] [--powerup KIND] [--dev] [--every N]";
+    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--draw-backdrop] [--window WxH] [--seed N] [--powerup KIND] [--dev] [--every N] [--seconds S]";
 
     public static int Run(string[] args)
     {
-        int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720, every = 0;
+        int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720, every = 0, seconds = 0;
         bool capped = false, msaa = true, keepBackdrop = true, dev = false;
         PowerupDriver? powerups = null;
         for (var i = 0; i < args.Length; i++)
@@ -35,6 +35,7 @@ internal static class WindowFrameReport
                 case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seed):
                 case "--window" when i + 1 < args.Length && WindowOptions.TryParseSize(args[i + 1], out width, out height):
                 case "--every" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out every) && every > 0:
+                case "--seconds" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seconds) && seconds > 0:
                     i++;
                     break;
                 case "--capped":
@@ -60,6 +61,15 @@ internal static class WindowFrameReport
             }
         }
 
+        // A run of so many seconds after the warm-up, however many frames the machine draws in them.
+        if (seconds > 0 && every == 0)
+        {
+            Console.Error.WriteLine("window-frames: --seconds reports stretch by stretch; give --every N too");
+            return 2;
+        }
+
+        if (seconds > 0)
+            frames = int.MaxValue - warmup;
         if (!RaylibBackend.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine($"window-frames needs a display: {reason}");
@@ -87,6 +97,7 @@ internal static class WindowFrameReport
             host.Scenes.Load(GameScenes.Main);
 
             var stats = new WindowFrameStats(every > 0 ? every : frames);
+            stats.Deadline = seconds;
             var mode = (capped ? "60 fps cap + vsync" : "uncapped") + (msaa ? ", msaa 4x hint" : ", no msaa") + (keepBackdrop ? "" : ", backdrop drawn every frame")
                        + $", {width}x{height}, {warmup} warm-up frames" + (powerups is null ? "" : ", a power-up set off every 6 s")
                        + (dev ? ", development build with the debug panel open" : "");
@@ -128,7 +139,7 @@ internal static class WindowFrameReport
 
     private static int Uncapped(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups, int every, Action? stretchDone)
     {
-        for (var frame = 0; frame < warmup + frames && !host.QuitRequested; frame++)
+        for (var frame = 0; frame < warmup + frames && !host.QuitRequested && !stats.PastDeadline; frame++)
         {
             if (frame == warmup)
                 stats.Begin();
@@ -156,7 +167,7 @@ internal static class WindowFrameReport
         var last = clock.Elapsed.TotalSeconds;
         double debt = step;
         var catchUps = 0;
-        for (var frame = 0; frame < warmup + frames && !host.QuitRequested; frame++)
+        for (var frame = 0; frame < warmup + frames && !host.QuitRequested && !stats.PastDeadline; frame++)
         {
             if (frame == warmup)
                 stats.Begin();

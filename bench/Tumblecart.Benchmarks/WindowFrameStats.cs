@@ -23,6 +23,14 @@ internal sealed class WindowFrameStats(int capacity)
 
     public int Count => _count;
 
+    private long _firstBegun;
+
+    /// <summary>Seconds after the first stretch began that the run stops; 0 runs until its frames are done.</summary>
+    public int Deadline { get; set; }
+
+    /// <summary>The deadline has passed.</summary>
+    public bool PastDeadline => Deadline > 0 && _firstBegun != 0 && Stopwatch.GetElapsedTime(_firstBegun).TotalSeconds >= Deadline;
+
     /// <summary>Frames measured since the first stretch began.</summary>
     public int Total { get; private set; }
 
@@ -37,6 +45,8 @@ internal sealed class WindowFrameStats(int capacity)
         using (var process = Process.GetCurrentProcess())
             _cpu = process.TotalProcessorTime;
         _started = Stopwatch.GetTimestamp();
+        if (_firstBegun == 0)
+            _firstBegun = _started;
     }
 
     public void Add(long frameStart, long afterUpdate, long beforeEndDrawing, long frameEnd, int meshes, long triangles)
