@@ -40,7 +40,7 @@ public sealed class DebugLogTests
         Assert.False(game.Host.Log.Contains("probe"));
         // The start-up platform line is a debug line: a release build's log does not have it.
         Assert.False(game.Host.Log.Contains("Not Android or iOS"));
-        Assert.False(game.Host.Log.Contains("No scene DebugScene found"));
+        Assert.DoesNotContain(game.Host.Log.Lines, l => l.Message.Contains("DebugScene", StringComparison.Ordinal));
     }
 
     [Theory]
