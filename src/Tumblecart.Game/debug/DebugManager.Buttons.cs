@@ -19,11 +19,17 @@ public sealed partial class DebugManager
     /// <summary>How hard a forced fall flings a character: an instant change of its body's speed, metres per second.</summary>
     public const float FlingSpeed = 10f;
 
-    /// <summary>The panel's shortcuts in the order of their keys: 1 to 9, 0, minus and equals while the panel shows.</summary>
+    /// <summary>
+    /// The shortcuts' keys while the panel shows, in the panel's order: letters that nothing else in a
+    /// development build answers (the digits drive the power-up box, W, A, S, D aim, E, J, P and U are taken).
+    /// </summary>
     public static readonly Key[] ShortcutKeys =
     [
-        Key.Digit1, Key.Digit2, Key.Digit3, Key.Digit4, Key.Digit5, Key.Digit6,
-        Key.Digit7, Key.Digit8, Key.Digit9, Key.Digit0, Key.Minus, Key.Equal,
+        Key.V, Key.L,
+        Key.C, Key.N,
+        Key.M, Key.R, Key.F,
+        Key.B, Key.G,
+        Key.O, Key.Y, Key.T,
     ];
 
     public void OnBackgroundColorButtonPressed() => CameraController.Main?.NewSkybox();

@@ -80,7 +80,7 @@ public static class DebugPanel
                 var button = CreateButton(body, labels[b], labels[b], new Vector2(width, RowHeight - 6f), GroupColors[g], fontScale: 0.5f);
                 RootRect(button).Place(new Vector2(0f, 1f), new Vector2(width, RowHeight - 6f), new Vector2(Pad + GroupLabelWidth + b * (width + 4f), y), new Vector2(0f, 1f));
                 button.OnClick.AddListener(actions[action]);
-                var key = CreateLabel(button.Transform, "Key", KeyName(DebugManager.ShortcutKeys[action]), 9f, Faint, bold: false);
+                var key = CreateLabel(button.Transform, "Key", DebugManager.ShortcutKeys[action].ToString(), 9f, Faint, bold: false);
                 key.HorizontalAlignment = HorizontalAlignment.Left;
                 key.RectTransform.Place(new Vector2(0f, 1f), new Vector2(14f, 11f), new Vector2(3f, -1f), new Vector2(0f, 1f));
                 action++;
@@ -127,11 +127,4 @@ public static class DebugPanel
         panel.GameObject.SetActive(false);
         return manager;
     }
-
-    private static string KeyName(Engine.Input.Key key) => key switch
-    {
-        Engine.Input.Key.Minus => "-",
-        Engine.Input.Key.Equal => "=",
-        _ => ((char)('0' + (key - Engine.Input.Key.Digit0))).ToString(),
-    };
 }

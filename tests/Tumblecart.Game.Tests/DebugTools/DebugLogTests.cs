@@ -134,13 +134,17 @@ public sealed class DebugLogTests
         rig.Host.RunFrames(60);
 
         var engine = rig.Host.Engine;
-        var before = GC.GetAllocatedBytesForCurrentThread();
+        var allocating = new List<string>();
         for (var i = 0; i < 300; i++)
         {
+            var before = GC.GetAllocatedBytesForCurrentThread();
             engine.StepFrame();
             engine.Draw();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            if (allocated != 0)
+                allocating.Add($"frame {engine.Clock.FrameCount}: {allocated} B");
         }
 
-        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
     }
 }

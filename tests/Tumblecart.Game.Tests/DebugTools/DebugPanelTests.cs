@@ -71,20 +71,24 @@ public sealed class DebugPanelTests
     }
 
     [Fact]
-    public void Number_keys_press_the_shortcuts_only_while_the_panel_shows()
+    public void The_letter_keys_press_the_shortcuts_only_while_the_panel_shows()
     {
         using var game = new DuelGame(development: true);
         var debug = DebugManager.Main!;
         var coins = game.Manager.Coins;
-        game.Host.Input.PressKey(Key.Digit3);
+        game.Host.Input.PressKey(Key.C);
         game.Host.RunFrames(1);
         Assert.Equal(coins, game.Manager.Coins);
 
         debug.ShowDebugMenu(true);
+        // The digits stay the power-up box's.
         game.Host.Input.PressKey(Key.Digit3);
         game.Host.RunFrames(1);
+        Assert.Equal(coins, game.Manager.Coins);
+        game.Host.Input.PressKey(Key.C);
+        game.Host.RunFrames(1);
         Assert.Equal(coins + DebugManager.CoinsAdded, game.Manager.Coins);
-        game.Host.Input.PressKey(Key.Digit4);
+        game.Host.Input.PressKey(Key.N);
         game.Host.RunFrames(1);
         Assert.Equal(2, game.Manager.Level);
     }
