@@ -44,6 +44,7 @@ public sealed partial class DebugManager : Component
     private bool _buttonUnder;
     private bool _steppedAside;
     private UiStackEntry? _entry;
+    private EngineHost? _host;
 
     /// <summary>The run's log on this host; one per host, so parallel hosts never share it.</summary>
     private static DebugLog currentLog => PerHost<DebugLog>.Get();
@@ -51,7 +52,8 @@ public sealed partial class DebugManager : Component
     /// <summary>Appends <paramref name="log"/> to the on-screen log and the engine's log; nothing without a debug manager.</summary>
     public static void Log(string log)
     {
-        if (Main is null)
+        // The manager of this thread's host only: another host's panel is no reason to log here.
+        if (Main is not { } main || main._host != EngineHost.CurrentOrNull)
             return;
         currentLog.Append(log ?? "");
         Engine.Logging.Log.Info(log ?? "");
@@ -80,6 +82,7 @@ public sealed partial class DebugManager : Component
     protected override void Awake()
     {
         Main = this;
+        _host = EngineHost.Current;
         ShowDebugMenu(false);
     }
 
