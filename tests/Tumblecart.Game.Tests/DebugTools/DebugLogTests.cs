@@ -125,15 +125,21 @@ public sealed class DebugLogTests
         Assert.Equal(DebugManager.CurrentLines[view.FirstLine], rig.ShownLines()[0]);
     }
 
-    [Fact]
-    public void Frames_with_the_panel_open_allocate_nothing_however_long_the_log()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Frames_with_the_panel_open_allocate_nothing_however_long_the_log(bool overTheMenus)
     {
-        using var rig = new DebugRig(openAtStart: true);
+        // Alone, and over the game's main menu, where it also keeps looking for buttons under it.
+        using var rig = overTheMenus ? null : new DebugRig(openAtStart: true);
+        using var game = overTheMenus ? new DuelGame(development: true, options: new Core.GameOptions { DebugPanelOpen = true }) : null;
+        var host = rig?.Host ?? game!.Host;
         for (var i = 0; i < 20000; i++)
             DebugManager.Log("a line of the run's log, number " + i);
-        rig.Host.RunFrames(60);
+        host.RunFrames(120);
+        Assert.True(DebugManager.Main!.PanelShown);
 
-        var engine = rig.Host.Engine;
+        var engine = host.Engine;
         var allocating = new List<string>();
         for (var i = 0; i < 300; i++)
         {
