@@ -116,6 +116,8 @@ public sealed class LaunchSettingsTests
         var fromEnvironment = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), out error)!;
         Assert.Null(error);
         Assert.Equal((true, true, true), (fromEnvironment.Development, fromEnvironment.DebugPanel, fromEnvironment.FetchPending));
+        var file = new Dictionary<string, string> { ["dev"] = "true", ["debug-panel"] = "true" };
+        Assert.True(LaunchSettings.Parse([], NoEnvironment, file, out _)!.DebugPanel);
     }
 
     [Fact]
