@@ -131,10 +131,11 @@ internal static class WindowFrameReport
     // One fixed step per drawn frame, as fast as the machine goes.
     private static void PrintMemory()
     {
+        // Between stretches, so the full collection's pause falls in no measured frame.
         using var process = Process.GetCurrentProcess();
         var log = Tumblecart.Game.Debug.DebugManager.Main is null ? 0 : Tumblecart.Game.Debug.DebugManager.CurrentLines.Characters;
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"  memory: working set {process.WorkingSet64 / 1048576.0:F1} MB, private {process.PrivateMemorySize64 / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB; debug log {log} characters"));
+            $"  memory: working set {process.WorkingSet64 / 1048576.0:F1} MB, private {process.PrivateMemorySize64 / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, {GC.GetTotalMemory(true) / 1048576.0:F1} MB live after a full collection; debug log {log} characters"));
     }
 
     private static int Uncapped(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups, int every, Action? stretchDone)
