@@ -19,12 +19,12 @@ namespace Tumblecart.Benchmarks;
 /// </summary>
 internal static class WindowFrameReport
 {
-    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--draw-backdrop] [--window WxH] [--seed N] [--powerup KIND] [--banner]";
+    private const string UsageText = "usage: window-frames [--frames N] [--warmup N] [--capped] [--no-msaa] [--draw-backdrop] [--window WxH] [--seed N] [--powerup KIND] [--banner] [--dev] [--every N] [--seconds S]";
 
     public static int Run(string[] args)
     {
-        int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720;
-        bool capped = false, msaa = true, keepBackdrop = true, banner = false;
+        int frames = 1800, warmup = 600, seed = 1, width = 1280, height = 720, every = 0, seconds = 0;
+        bool capped = false, msaa = true, keepBackdrop = true, banner = false, dev = false;
         PowerupDriver? powerups = null;
         for (var i = 0; i < args.Length; i++)
         {
@@ -34,10 +34,15 @@ internal static class WindowFrameReport
                 case "--warmup" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out warmup) && warmup >= 0:
                 case "--seed" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seed):
                 case "--window" when i + 1 < args.Length && WindowOptions.TryParseSize(args[i + 1], out width, out height):
+                case "--every" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out every) && every > 0:
+                case "--seconds" when i + 1 < args.Length && int.TryParse(args[i + 1], CultureInfo.InvariantCulture, out seconds) && seconds > 0:
                     i++;
                     break;
                 case "--capped":
                     capped = true;
+                    break;
+                case "--dev":
+                    dev = true;
                     break;
                 case "--no-msaa":
                     msaa = false;
@@ -59,6 +64,15 @@ internal static class WindowFrameReport
             }
         }
 
+        // A run of so many seconds after the warm-up, however many frames the machine draws in them.
+        if (seconds > 0 && every == 0)
+        {
+            Console.Error.WriteLine("window-frames: --seconds reports stretch by stretch; give --every N too");
+            return 2;
+        }
+
+        if (seconds > 0)
+            frames = int.MaxValue - warmup;
         if (!RaylibBackend.CanOpenWindow(out var reason))
         {
             Console.Error.WriteLine($"window-frames needs a display: {reason}");
@@ -81,23 +95,34 @@ internal static class WindowFrameReport
             backend.Overlay = new UiOverlay(backend);
             using var host = new EngineHost(backend, new EngineOptions { Seed = seed, DataFolder = new DataFolder(data.FullName) });
             GameScenes.RegisterAll(host);
-            BenchServices.Register(host, new GameOptions { Autoplay = true });
+            // A development build with its debug panel open from the start, as a developer runs it.
+            BenchServices.Register(host, new GameOptions { Autoplay = true, DebugPanelOpen = dev }, new PlatformQueries { IsDevelopmentBuild = dev });
             host.Scenes.Load(GameScenes.Main);
             if (banner)
                 ShowBanner();
 
-            var stats = new WindowFrameStats(frames);
+            var stats = new WindowFrameStats(every > 0 ? every : frames);
+            stats.Deadline = seconds;
             var mode = (capped ? "60 fps cap + vsync" : "uncapped") + (msaa ? ", msaa 4x hint" : ", no msaa") + (keepBackdrop ? "" : ", backdrop drawn every frame")
                        + $", {width}x{height}, {warmup} warm-up frames" + (powerups is null ? "" : ", a power-up set off every 6 s")
-                       + (banner ? ", the house banner shown" : "");
-            var catchUps = capped ? Paced(host, backend, stats, frames, warmup, powerups) : Uncapped(host, backend, stats, frames, warmup, powerups);
-            stats.Print("tumblecart", mode);
+                       + (banner ? ", the house banner shown" : "") + (dev ? ", development build with the debug panel open" : "");
+            var stretches = 0;
+            // With --every, each stretch of that many frames is reported on its own, with the process's memory after it.
+            Action? stretchDone = every <= 0 ? null : () =>
+            {
+                stats.Print("tumblecart", mode + $", stretch {++stretches}");
+                PrintMemory();
+                stats.Begin();
+            };
+            var catchUps = capped ? Paced(host, backend, stats, frames, warmup, powerups, every, stretchDone) : Uncapped(host, backend, stats, frames, warmup, powerups, every, stretchDone);
+            if (every <= 0 || stats.Count > 0)
+                stats.Print("tumblecart", mode);
             Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
                 $"  reached level {GameManager.Main?.Level}; scenery merged {backend.SceneryMerges} times; backdrop kept {backend.BackdropsKept} times, put back in {backend.BackdropsReused} frames"));
             if (capped)
             {
                 Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                    $"  frames that needed two or more fixed steps: {catchUps} of {stats.Count} ({catchUps * 100.0 / Math.Max(1, stats.Count):F2} %)"));
+                    $"  frames that needed two or more fixed steps: {catchUps} of {stats.Total} ({catchUps * 100.0 / Math.Max(1, stats.Total):F2} %)"));
             }
 
             return 0;
@@ -118,9 +143,18 @@ internal static class WindowFrameReport
     }
 
     // One fixed step per drawn frame, as fast as the machine goes.
-    private static int Uncapped(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups)
+    private static void PrintMemory()
     {
-        for (var frame = 0; frame < warmup + frames && !host.QuitRequested; frame++)
+        // Between stretches, so the full collection's pause falls in no measured frame.
+        using var process = Process.GetCurrentProcess();
+        var log = Tumblecart.Game.Debug.DebugManager.Main is null ? 0 : Tumblecart.Game.Debug.DebugManager.CurrentLines.Characters;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"  memory: working set {process.WorkingSet64 / 1048576.0:F1} MB, private {process.PrivateMemorySize64 / 1048576.0:F1} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F1} MB, {GC.GetTotalMemory(true) / 1048576.0:F1} MB live after a full collection; debug log {log} characters"));
+    }
+
+    private static int Uncapped(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups, int every, Action? stretchDone)
+    {
+        for (var frame = 0; frame < warmup + frames && !host.QuitRequested && !stats.PastDeadline; frame++)
         {
             if (frame == warmup)
                 stats.Begin();
@@ -130,22 +164,25 @@ internal static class WindowFrameReport
             var updated = Stopwatch.GetTimestamp();
             host.Draw();
             var end = Stopwatch.GetTimestamp();
-            if (frame >= warmup)
-                stats.Add(start, updated, backend.LastPresentStarted, end, backend.MeshesDrawn, backend.TrianglesDrawn);
+            if (frame < warmup)
+                continue;
+            stats.Add(start, updated, backend.LastPresentStarted, end, backend.MeshesDrawn, backend.TrianglesDrawn);
+            if (stats.Count == every)
+                stretchDone?.Invoke();
         }
 
         return 0;
     }
 
     // The window loop's rule: step for the real time that passed (at most four steps), then draw once.
-    private static int Paced(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups)
+    private static int Paced(EngineHost host, RaylibBackend backend, WindowFrameStats stats, int frames, int warmup, PowerupDriver? powerups, int every, Action? stretchDone)
     {
         var step = host.Clock.Step;
         var clock = Stopwatch.StartNew();
         var last = clock.Elapsed.TotalSeconds;
         double debt = step;
         var catchUps = 0;
-        for (var frame = 0; frame < warmup + frames && !host.QuitRequested; frame++)
+        for (var frame = 0; frame < warmup + frames && !host.QuitRequested && !stats.PastDeadline; frame++)
         {
             if (frame == warmup)
                 stats.Begin();
@@ -172,6 +209,8 @@ internal static class WindowFrameReport
             stats.Add(start, updated, backend.LastPresentStarted, end, backend.MeshesDrawn, backend.TrianglesDrawn);
             if (steps >= 2)
                 catchUps++;
+            if (stats.Count == every)
+                stretchDone?.Invoke();
         }
 
         return catchUps;

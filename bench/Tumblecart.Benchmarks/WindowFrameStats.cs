@@ -23,13 +23,30 @@ internal sealed class WindowFrameStats(int capacity)
 
     public int Count => _count;
 
+    private long _firstBegun;
+
+    /// <summary>Seconds after the first stretch began that the run stops; 0 runs until its frames are done.</summary>
+    public int Deadline { get; set; }
+
+    /// <summary>The deadline has passed.</summary>
+    public bool PastDeadline => Deadline > 0 && _firstBegun != 0 && Stopwatch.GetElapsedTime(_firstBegun).TotalSeconds >= Deadline;
+
+    /// <summary>Frames measured since the first stretch began.</summary>
+    public int Total { get; private set; }
+
+    /// <summary>Starts a stretch: the counters from now, the frames from none.</summary>
     public void Begin()
     {
+        _count = 0;
+        _meshes = 0;
+        _triangles = 0;
         _allocated = GC.GetAllocatedBytesForCurrentThread();
         (_gen0, _gen1, _gen2) = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         using (var process = Process.GetCurrentProcess())
             _cpu = process.TotalProcessorTime;
         _started = Stopwatch.GetTimestamp();
+        if (_firstBegun == 0)
+            _firstBegun = _started;
     }
 
     public void Add(long frameStart, long afterUpdate, long beforeEndDrawing, long frameEnd, int meshes, long triangles)
@@ -40,6 +57,7 @@ internal sealed class WindowFrameStats(int capacity)
         _meshes += meshes;
         _triangles += triangles;
         _count++;
+        Total++;
     }
 
     public void Print(string name, string mode)

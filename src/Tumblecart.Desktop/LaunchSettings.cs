@@ -62,6 +62,9 @@ public sealed record LaunchSettings
     /// <summary>Run as a development build (debug tools, development start level).</summary>
     public bool Development { get; init; }
 
+    /// <summary>With <see cref="Development"/> or <see cref="Editor"/>: the debug panel is open from the start.</summary>
+    public bool DebugPanel { get; init; }
+
     /// <summary>The device the game poses as; null is the desktop itself.</summary>
     public string? Platform { get; init; }
 
@@ -149,6 +152,7 @@ public sealed record LaunchSettings
                               with --autoplay: the bot also buys the pretend remove-ads purchase
           --dev               run as a development build (its data lives in a dev folder
                               inside the data folder unless --data-dir is given)
+          --debug-panel       with --dev or --editor: open the debug panel (F1) at start
           --start-level N     with --dev: start a fresh save at level N; refused when the
                               data folder already holds a save, unless --reset-save is given
           --reset-save        with --start-level: keep the old save as
@@ -187,14 +191,14 @@ public sealed record LaunchSettings
         TUMBLECART_SOCIAL_INIT, TUMBLECART_IAP_FAIL, TUMBLECART_IAP_DELAY, TUMBLECART_PAD_SCRIPT, TUMBLECART_REPLAY, TUMBLECART_HEADLESS=1,
         TUMBLECART_ADS_FILL, TUMBLECART_ADS_FAIL, TUMBLECART_ADS_DELAY, TUMBLECART_ADS_VIDEO, and
         TUMBLECART_FULLSCREEN=1, TUMBLECART_AUTOPLAY=1, TUMBLECART_AUTOPLAY_REMOVE_ADS=1, TUMBLECART_DEV=1, TUMBLECART_VERBOSE=1,
-        TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1; and all but the data folder and --reset-save by settings.json in the data folder,
+        TUMBLECART_RESET_SAVE=1, TUMBLECART_EDITOR=1, TUMBLECART_OFFLINE=1, TUMBLECART_FETCH_PENDING=1, TUMBLECART_DEBUG_PANEL=1; and all but the data folder and --reset-save by settings.json in the data folder,
         e.g. {"window": "1600x900", "seed": 7, "autoplay": true, "vsync": false}.
         The command line wins over the environment, which wins over the file. A bad value on the command
         line or in the environment stops the program; one in the file is skipped with a warning.
         """;
 
     /// <summary>Options that are switched on by their name alone.</summary>
-    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending", "headless"];
+    public static IReadOnlyList<string> FlagOptions { get; } = ["fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose", "reset-save", "editor", "offline", "fetch-pending", "headless", "debug-panel"];
 
     /// <summary>
     /// The options the settings file may hold: the data folder cannot be set from inside it, and a file
@@ -204,7 +208,7 @@ public sealed record LaunchSettings
         ["scene", "seed", "frames", "screenshot", "window", "vsync", "fps", "msaa", "keep-backdrop", "start-level", "platform", "android-api",
             "fullscreen", "autoplay", "autoplay-remove-ads", "dev", "verbose",
             "editor", "offline", "remote-config", "region", "attribution-key", "cloud-status", "fetch-pending", "social-init",
-            "iap-fail", "iap-delay", "pad-script", "ads-fill", "ads-fail", "ads-delay", "ads-video"];
+            "iap-fail", "iap-delay", "pad-script", "ads-fill", "ads-fail", "ads-delay", "ads-video", "debug-panel"];
 
     /// <summary>Reads the settings from the command line and the environment only.</summary>
     public static LaunchSettings? Parse(IReadOnlyList<string> args, Func<string, string?> environment, out string? error) =>
@@ -320,6 +324,7 @@ public sealed record LaunchSettings
             Offline = flags.Contains("offline"),
             FetchPending = flags.Contains("fetch-pending"),
             Headless = flags.Contains("headless"),
+            DebugPanel = flags.Contains("debug-panel"),
             ShowHelp = help,
         };
         foreach (var (name, value) in values)
@@ -365,6 +370,12 @@ public sealed record LaunchSettings
         if (!settings.Development && settings.PadScript is not null)
         {
             error = "--pad-script is a development option: add --dev.";
+            return null;
+        }
+
+        if (settings.DebugPanel && !settings.Development && !settings.Editor)
+        {
+            error = "--debug-panel is a development option: add --dev (or --editor).";
             return null;
         }
 

@@ -270,7 +270,8 @@ string? PlayGame(PreparedPhysics? prepared, int? startLevel)
     GameScenes.RegisterAll(host);
     GameServices.Register(host, DesktopServices.Create() with
     {
-        Options = new GameOptions { Autoplay = settings.Autoplay, AutoplayRemoveAds = settings.AutoplayRemoveAds, StartLevel = startLevel, PadScript = settings.PadScript },
+        Options = new GameOptions { Autoplay = settings.Autoplay, AutoplayRemoveAds = settings.AutoplayRemoveAds, StartLevel = startLevel, PadScript = settings.PadScript,
+            DebugPanelOpen = settings.DebugPanel },
         Platform = new PlatformQueries
         {
             Platform = settings.Platform switch

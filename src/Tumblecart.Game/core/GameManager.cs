@@ -121,7 +121,7 @@ public sealed partial class GameManager : Component
         hapticType = platform.Platform == DevicePlatform.Android && platform.AndroidApiLevel >= 25
             ? HapticKind.LightImpact
             : HapticKind.MediumImpact;
-        Log.Info(platform.Platform switch
+        Debug.DebugManager.Log(platform.Platform switch
         {
             DevicePlatform.Android => platform.AndroidApiLevel.ToString(System.Globalization.CultureInfo.InvariantCulture),
             DevicePlatform.iOS => platform.IosVersion,

@@ -19,5 +19,8 @@ public sealed record GameOptions
     /// <summary>In development builds, a gamepad played from this script in place of a real one (see <see cref="Gamepad.PadScript"/>).</summary>
     public IReadOnlyList<Gamepad.PadScript.PadStep>? PadScript { get; init; }
 
+    /// <summary>In development builds and the editor, the debug panel is open from the start.</summary>
+    public bool DebugPanelOpen { get; init; }
+
     public static GameOptions Current => GameServices.Resolve<GameOptions>(AssetName);
 }

@@ -16,6 +16,7 @@ public static class GameScenes
     {
         host.Scenes.Register(Main, MainScene.Build);
         host.Scenes.Register(Menu, MenuScene.Build);
+        host.Scenes.Register(DebugScene.Name, DebugScene.Build);
         host.Scenes.Register(Showcase, ShowcaseScene.Build);
     }
 }

@@ -133,6 +133,24 @@ public sealed class LaunchSettingsTests
     }
 
     [Fact]
+    public void The_debug_panel_opens_at_start_only_in_a_development_build_or_the_editor()
+    {
+        Assert.True(LaunchSettings.Parse(["--dev", "--debug-panel"], NoEnvironment, out _)!.DebugPanel);
+        Assert.True(LaunchSettings.Parse(["--editor", "--debug-panel"], NoEnvironment, out _)!.DebugPanel);
+        Assert.False(LaunchSettings.Parse(["--dev"], NoEnvironment, out _)!.DebugPanel);
+        Assert.Null(LaunchSettings.Parse(["--debug-panel"], NoEnvironment, out var error));
+        Assert.StartsWith("--debug-panel is a development option", error);
+
+        // Flags with a hyphen are set from the environment under their name with an underscore.
+        var env = new Dictionary<string, string> { ["TUMBLECART_DEV"] = "1", ["TUMBLECART_DEBUG_PANEL"] = "1", ["TUMBLECART_FETCH_PENDING"] = "true" };
+        var fromEnvironment = LaunchSettings.Parse([], k => env.GetValueOrDefault(k), out error)!;
+        Assert.Null(error);
+        Assert.Equal((true, true, true), (fromEnvironment.Development, fromEnvironment.DebugPanel, fromEnvironment.FetchPending));
+        var file = new Dictionary<string, string> { ["dev"] = "true", ["debug-panel"] = "true" };
+        Assert.True(LaunchSettings.Parse([], NoEnvironment, file, out _)!.DebugPanel);
+    }
+
+    [Fact]
     public void Frame_pacing_and_multisampling_come_from_the_command_line_the_environment_and_the_file()
     {
         var defaults = LaunchSettings.Parse([], NoEnvironment, out _)!;

@@ -47,7 +47,8 @@ public sealed class SettingsFileProperties : IDisposable
             // Every value the file still holds whole applies as written.
             if (values.TryGetValue("seed", out var seed) && int.TryParse(seed, out var n))
                 Assert.Equal(n, settings.Seed);
-            Assert.All(problems, p => Assert.True(p.Length < 400, p));
+            // A line a player can read: a damaged value, or an unknown name with the list of the ones it can hold.
+            Assert.All(problems, p => Assert.True(p.Length < 600, p));
         }, time: 3);
     }
 }

@@ -41,7 +41,7 @@ public sealed class WindowSmokeTests : IDisposable
         // The game itself ran behind the picture: its manager started and wrote the save.
         Assert.True(File.Exists(Path.Combine(data, "savedata.json")), output);
         // Routine lines go to the log file, not the console.
-        Assert.Contains("Not Android or iOS", File.ReadAllText(Path.Combine(data, "tumblecart.log")), StringComparison.Ordinal);
+        Assert.Contains("SaveSystem: Saved Data to JSON", File.ReadAllText(Path.Combine(data, "tumblecart.log")), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -12,9 +12,13 @@ public sealed class PlatformTests
     [InlineData(DevicePlatform.Desktop, 34, HapticKind.MediumImpact, "Not Android or iOS")]
     public void The_default_haptic_kind_follows_the_device(DevicePlatform device, int api, HapticKind expected, string line)
     {
-        using var game = new DuelGame(platform: new PlatformQueries { Platform = device, AndroidApiLevel = api });
-        Assert.Equal(expected, game.Manager.hapticType);
-        Assert.True(game.Host.Log.Contains(line), $"no '{line}' in the log");
+        // The device line is a debug line: a development build logs it, a release build does not.
+        foreach (var development in (ReadOnlySpan<bool>)[true, false])
+        {
+            using var game = new DuelGame(development: development, platform: new PlatformQueries { Platform = device, AndroidApiLevel = api });
+            Assert.Equal(expected, game.Manager.hapticType);
+            Assert.True(game.Host.Log.Contains(line) == development, $"'{line}' in the log: {!development}, in a {(development ? "development" : "release")} build");
+        }
     }
 
     [Fact]
