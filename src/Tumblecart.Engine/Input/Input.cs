@@ -31,10 +31,10 @@ public static class Input
     public static bool IsGamepadConnected => EngineHost.Current.Input.IsGamepadConnected;
 
     /// <summary>True on every frame from the gamepad button's press to its release.</summary>
-    public static bool IsGamepadButtonDown(GamepadButton button) => EngineHost.Current.Input.IsGamepadButtonDown(button);
+    public static bool IsGamepadButtonDown(GamepadButton button) => PadFree(out var host) && host.Input.IsGamepadButtonDown(button);
 
     /// <summary>True only on the frame the gamepad button went down.</summary>
-    public static bool IsGamepadButtonPressed(GamepadButton button) => EngineHost.Current.Input.IsGamepadButtonPressed(button);
+    public static bool IsGamepadButtonPressed(GamepadButton button) => PadFree(out var host) && host.Input.IsGamepadButtonPressed(button);
 
     /// <summary>
     /// The stick's lean with the dead zone taken out: zero inside <see cref="StickDeadZone"/>, then growing
@@ -42,7 +42,9 @@ public static class Input
     /// </summary>
     public static Vector2 GamepadStickValue(GamepadStick stick)
     {
-        var state = EngineHost.Current.Input;
+        if (!PadFree(out var host))
+            return Vector2.Zero;
+        var state = host.Input;
         var raw = stick == GamepadStick.Left
             ? new Vector2(state.GamepadAxisValue(GamepadAxis.LeftX), state.GamepadAxisValue(GamepadAxis.LeftY))
             : new Vector2(state.GamepadAxisValue(GamepadAxis.RightX), state.GamepadAxisValue(GamepadAxis.RightY));
@@ -60,6 +62,13 @@ public static class Input
     }
 
     // Keys typed into a focused field are the field's alone, and those pressed over a full-window ad the ad's: no shortcut sees them.
+    // The pad, like the keys, is a full-window ad's while it shows; a text field's edit still hears A and B.
+    private static bool PadFree(out EngineHost host)
+    {
+        host = EngineHost.Current;
+        return !host.Ui.KeyboardTaken;
+    }
+
     private static bool KeysFree(out EngineHost host)
     {
         host = EngineHost.Current;

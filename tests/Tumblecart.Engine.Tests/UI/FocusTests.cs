@@ -104,6 +104,28 @@ public sealed class FocusTests : IDisposable
     }
 
     [Fact]
+    public void While_something_takes_the_keyboard_over_the_whole_window_the_pad_neither_moves_the_focus_nor_presses()
+    {
+        Tap(GamepadButton.DPadLeft);
+        Assert.Equal("r1c1", Focused);
+
+        _ui.Ui.KeyboardTaken = true;
+        Tap(GamepadButton.DPadLeft);
+        Tap(GamepadButton.A);
+        Tap(GamepadButton.B);
+        _ui.Host.Input.MoveGamepadAxis(GamepadAxis.LeftX, 1f);
+        _ui.Host.RunFrames(2);
+        Assert.Equal("r1c1", Focused);
+        Assert.Empty(_clicks);
+
+        _ui.Ui.KeyboardTaken = false;
+        _ui.Host.Input.MoveGamepadAxis(GamepadAxis.LeftX, 0f);
+        _ui.Host.RunFrames(1);
+        Tap(GamepadButton.A);
+        Assert.Equal(["r1c1"], _clicks);
+    }
+
+    [Fact]
     public void The_stick_and_the_arrows_move_the_focus_as_the_d_pad_does_and_the_stick_inside_its_dead_zone_does_not()
     {
         _ui.Host.Input.PressKey(Key.Down);
