@@ -182,8 +182,13 @@ public sealed partial class DebugManager : Component
         return new Rect(left, top - height, width * scale, height);
     }
 
-    private float PanelHeight(float referenceHeight) =>
-        MathF.Max(0f, referenceHeight - TopInset - MathF.Max(MinBottomInset, referenceHeight * BannerShare));
+    // A showing banner lifts the menus' bottom buttons by its strip, so the panel ends that much higher too.
+    private float PanelHeight(float referenceHeight)
+    {
+        var scale = referenceHeight > 0f ? Screen.Height / referenceHeight : 1f;
+        var lifted = Tumblecart.Game.Platform.BannerSpace.For(EngineHost.Current).Reserved(Screen.Width, Screen.Height).Bottom / scale;
+        return MathF.Max(0f, referenceHeight - TopInset - MathF.Max(MinBottomInset + lifted, referenceHeight * BannerShare));
+    }
 
     // Below the top bar and above the menus' bottom buttons and the banner's strip, whatever the window's shape.
     private void FitPanel()

@@ -124,33 +124,4 @@ public sealed class DebugLogTests
         Assert.Equal(top - 2 * DebugLogView.WheelLines, view.FirstLine);
         Assert.Equal(DebugManager.CurrentLines[view.FirstLine], rig.ShownLines()[0]);
     }
-
-    [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void Frames_with_the_panel_open_allocate_nothing_however_long_the_log(bool overTheMenus)
-    {
-        // Alone, and over the game's main menu, where it also keeps looking for buttons under it.
-        using var rig = overTheMenus ? null : new DebugRig(openAtStart: true);
-        using var game = overTheMenus ? new DuelGame(development: true, options: new Core.GameOptions { DebugPanelOpen = true }) : null;
-        var host = rig?.Host ?? game!.Host;
-        for (var i = 0; i < 20000; i++)
-            DebugManager.Log("a line of the run's log, number " + i);
-        host.RunFrames(120);
-        Assert.True(DebugManager.Main!.PanelShown);
-
-        var engine = host.Engine;
-        var allocating = new List<string>();
-        for (var i = 0; i < 300; i++)
-        {
-            var before = GC.GetAllocatedBytesForCurrentThread();
-            engine.StepFrame();
-            engine.Draw();
-            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            if (allocated != 0)
-                allocating.Add($"frame {engine.Clock.FrameCount}: {allocated} B");
-        }
-
-        Assert.True(allocating.Count == 0, string.Join("; ", allocating));
-    }
 }

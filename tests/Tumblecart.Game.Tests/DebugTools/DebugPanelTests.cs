@@ -111,18 +111,22 @@ public sealed class DebugPanelTests
     }
 
     // Landscape windows leave the panel its column on every screen; a tall narrow one moves cards under it.
-    public static TheoryData<int, int, bool> WindowSizes => new()
+    // With the banner showing, the menus' bottom buttons move up by its strip.
+    public static TheoryData<int, int, bool, bool> WindowSizes => new()
     {
-        { 800, 600, true }, { 1024, 768, true }, { 1280, 720, true }, { 1920, 1080, true }, { 2560, 1080, true }, { 720, 1000, false },
+        { 800, 600, true, false }, { 1024, 768, true, false }, { 1280, 720, true, false }, { 1920, 1080, true, false }, { 2560, 1080, true, false },
+        { 720, 1000, false, false }, { 800, 600, true, true }, { 1024, 768, true, true }, { 1280, 720, true, true }, { 1920, 1080, true, true },
     };
 
     [Theory]
     [MemberData(nameof(WindowSizes))]
-    public void The_panel_covers_no_button_of_the_game_and_keeps_off_the_banner_strip(int width, int height, bool alwaysShown)
+    public void The_panel_covers_no_button_of_the_game_and_keeps_off_the_banner_strip(int width, int height, bool alwaysShown, bool banner)
     {
         using var game = new DuelGame(development: true);
         game.Host.Backend.ScreenWidth = width;
         game.Host.Backend.ScreenHeight = height;
+        if (banner)
+            Tumblecart.Game.Platform.BannerSpace.For(game.Host.Engine).Set(true, Tumblecart.Game.Platform.BannerPosition.Bottom);
         var debug = DebugManager.Main!;
         debug.ShowDebugMenu(true);
         var menus = MenuManager.Main!;
