@@ -13,6 +13,7 @@ public sealed class PadMenuTests
     private static MenuGame PadGame()
     {
         var menu = new MenuGame();
+        menu.WaitForRemoveAdsButton();
         menu.Game.Host.Input.ConnectGamepad();
         menu.Game.Host.RunFrames(30);
         return menu;

@@ -31,6 +31,16 @@ internal sealed class MenuGame : IDisposable
 
     public DuelGame Game { get; }
 
+    /// <summary>
+    /// Waits (in real time, as the configuration's fetch runs on a worker) until the remove-ads button has been
+    /// decided, so a walk through the main menu meets the buttons a player would.
+    /// </summary>
+    public void WaitForRemoveAdsButton()
+    {
+        Services.RealTime.RunUntil(Game.Host, () => Menus.removeAdsButtons is { initialized: true }, "the remove-ads button's decision");
+        Game.Host.RunFrames(2);
+    }
+
     public GameManager Manager => Game.Manager;
 
     public MenuManager Menus => MenuManager.Main!;

@@ -20,6 +20,7 @@ public sealed class UiScaleLayoutTests
     public void Every_screen_fits_the_window_at_the_scale_it_gets(int width, int height, int percent, float mainScale, float hudScale)
     {
         using var game = new MenuGame();
+        game.WaitForRemoveAdsButton();
         var host = game.Game.Host;
         (host.Backend.ScreenWidth, host.Backend.ScreenHeight) = (width, height);
         LiveSettings.Current.SetUiScale(percent);
