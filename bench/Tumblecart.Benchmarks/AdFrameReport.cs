@@ -1,5 +1,3 @@
-using System.Diagnostics;
-using System.Globalization;
 using Tumblecart.Engine.Hosting;
 using Tumblecart.Game.Core;
 using Tumblecart.Game.Platform;
@@ -25,56 +23,29 @@ public static class AdFrameReport
         GameScenes.RegisterAll(host.Engine);
         BenchServices.Register(host.Engine, new GameOptions(), ads: h => network = new HouseAdNetwork(h, settings));
         host.Engine.Scenes.Load(GameScenes.Main);
+        // The game's own ad handler starts the network and shows the banner at its next look (every 30 s).
         var ads = AdMediation.Current;
-        ads.Init("1a2b3c4d", [HouseAdNetwork.RewardedUnit, HouseAdNetwork.InterstitialUnit, HouseAdNetwork.BannerUnit]);
-        ads.LoadBanner(BannerPosition.Bottom, "MenuBanner");
-        ads.LoadInterstitial();
-        host.RunFrames(3);
-        ads.DisplayBanner();
+        host.RunUntil(() => network?.IsBannerShowing == true, 40 * 60, "the banner to show");
         host.RunFrames(WarmUpFrames);
         Shown(network!.IsBannerShowing, "the banner");
-        Measure(host, frames, "banner", "main menu with the house banner");
+        HeadlessFrames.Measure(host, frames, WarmUpFrames, "banner", "main menu with the house banner, headless");
 
         ads.ShowRewardedVideo("EndScreen");
         host.RunFrames(WarmUpFrames);
         Shown(network.IsShowingFullWindowAd, "the video");
-        Measure(host, frames, "video ", "a house video over the main menu and its banner");
+        HeadlessFrames.Measure(host, frames, WarmUpFrames, "video ", "a house video over the main menu and its banner, headless");
         network!.Close();
 
-        host.RunFrames(3);
+        host.RunUntil(ads.IsInterstitialReady, 10 * 60, "an interstitial to load");
         ads.ShowInterstitial("Level");
         host.RunFrames(WarmUpFrames);
         Shown(network.IsShowingFullWindowAd, "the interstitial");
-        Measure(host, frames, "inter ", "a house interstitial over the main menu and its banner");
+        HeadlessFrames.Measure(host, frames, WarmUpFrames, "inter ", "a house interstitial over the main menu and its banner, headless");
     }
 
     private static void Shown(bool shown, string what)
     {
         if (!shown)
             throw new InvalidOperationException(what + " did not show, so there is nothing to measure");
-    }
-
-    private static void Measure(HeadlessHost host, int frames, string label, string what)
-    {
-        var times = new double[frames];
-        var allocatedFrames = 0;
-        var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var frameBefore = GC.GetAllocatedBytesForCurrentThread();
-            var start = Stopwatch.GetTimestamp();
-            host.Engine.StepFrame();
-            host.Engine.Draw();
-            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            if (GC.GetAllocatedBytesForCurrentThread() != frameBefore)
-                allocatedFrames++;
-        }
-
-        var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        Array.Sort(times);
-        var p99 = times[Math.Min(frames - 1, (int)Math.Ceiling(frames * 0.99) - 1)];
-        Console.WriteLine($"{what}, headless, {frames} frames after {WarmUpFrames} warm-up frames");
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"{label} : frame step mean {times.Average():F3} ms, p99 {p99:F3} ms; allocated {allocated / (double)frames:F1} bytes per frame ({allocatedFrames} frames allocated anything)"));
     }
 }
